@@ -1,0 +1,6 @@
+namespace Ombrix.Chromadot;
+
+internal static class Program
+{
+    private static int Main(string[] args) => 0;
+}
