@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Backends;
+
+/// <summary>A resizable, HiDPI-aware window drawn with OpenGL through raylib, aiming at 60 frames a second.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    private static readonly (KeyboardKey Key, int Code)[] keyMap = BuildKeyMap();
+    private readonly RaylibRenderer renderer = new();
+    private bool open;
+
+    public string Name => "raylib";
+
+    public double Clock => Raylib.GetTime();
+
+    public Vector2 ScreenSize { get; private set; }
+
+    public IRenderer Renderer => renderer;
+
+    public bool HasGpu => true;
+
+    public string? Open(BackendOptions options)
+    {
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "no display found: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or under xvfb-run)";
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            return "no display found: the window could not be opened on this display";
+        open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(160, 240);
+        UpdateSize();
+        return null;
+    }
+
+    public void Poll(InputState input, WindowSignals signals)
+    {
+        UpdateSize();
+        signals.CloseRequested |= Raylib.WindowShouldClose();
+        signals.Focused = Raylib.IsWindowFocused();
+        signals.Minimized = Raylib.IsWindowMinimized();
+
+        // Mouse positions are in window units; the framebuffer may be larger on HiDPI screens.
+        var scale = new Vector2(ScreenSize.X / Math.Max(1, Raylib.GetScreenWidth()), ScreenSize.Y / Math.Max(1, Raylib.GetScreenHeight()));
+        var m = Raylib.GetMousePosition() * scale;
+        var mouse = new Vector2(m.X, ScreenSize.Y - m.Y);
+        input.MoveMouse(mouse);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Left)) input.SetPointer(0, mouse, true);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || (input.GetPointer(0) is { IsDown: true } && !Raylib.IsMouseButtonDown(MouseButton.Left)))
+            input.SetPointer(0, mouse, false);
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.AddScroll(wheel);
+
+        foreach (var (key, code) in keyMap)
+        {
+            if (Raylib.IsKeyPressed(key)) input.SetKey(code, true);
+            else if (Raylib.IsKeyReleased(key)) input.SetKey(code, false);
+        }
+    }
+
+    public void BeginDraw()
+    {
+        Raylib.BeginDrawing();
+        renderer.ScreenHeight = ScreenSize.Y;
+    }
+
+    public void EndDraw(string? screenshotPath)
+    {
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshotPath);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Raylib.CloseWindow();
+    }
+
+    private void UpdateSize() => ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    private static (KeyboardKey, int)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, int)>
+        {
+            (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Back, KeyCode.Escape), (KeyboardKey.Enter, KeyCode.Enter),
+            (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Space, KeyCode.Space),
+            (KeyboardKey.Delete, KeyCode.Delete), (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right),
+            (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down),
+        };
+        for (int c = 'A'; c <= 'Z'; c++) map.Add(((KeyboardKey)c, c));
+        for (int c = '0'; c <= '9'; c++) map.Add(((KeyboardKey)c, c));
+        for (int f = 0; f < 12; f++) map.Add(((KeyboardKey)((int)KeyboardKey.F1 + f), KeyCode.F1 + f));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Engine.Core;
+
+/// <summary>The one way to ask whether an engine object exists: not null and not destroyed.</summary>
+public static class EngineObjectExtensions
+{
+    /// <summary>True when the reference is set and the object has not been destroyed.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+}

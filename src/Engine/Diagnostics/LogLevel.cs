@@ -1,0 +1,8 @@
+namespace Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Log,
+    Warning,
+    Error,
+}

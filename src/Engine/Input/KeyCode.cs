@@ -1,0 +1,19 @@
+namespace Engine.Input;
+
+/// <summary>Key codes as the game sees them: ASCII where a key has one (Escape, the back key, is 27).</summary>
+public static class KeyCode
+{
+    public const int Backspace = 8;
+    public const int Tab = 9;
+    public const int Enter = 13;
+    public const int Escape = 27;
+    public const int Space = 32;
+    public const int Delete = 127;
+    public const int Left = 276;
+    public const int Right = 275;
+    public const int Up = 273;
+    public const int Down = 274;
+    public const int F1 = 282;
+    public const int F12 = 293;
+    // Letters and digits use their upper-case ASCII code ('A' = 65, '0' = 48).
+}

@@ -1,0 +1,12 @@
+namespace Engine.Input;
+
+public enum ScriptAction
+{
+    Down,
+    Up,
+    Move,
+    Wheel,
+    Key,
+    Screenshot,
+    Quit,
+}
