@@ -11,6 +11,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (Commands.TryRun(args) is { } exitCode) return exitCode;
         LaunchOptions options;
         try
         {
@@ -51,7 +52,7 @@ internal static class Program
             Console.Error.WriteLine($"chromadot: {error}");
             return 2;
         }
-        SceneManager.Register("Main", PlaceholderScene.Build);
+        GameScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"chromadot: unknown scene '{options.Scene}'");

@@ -1,0 +1,12 @@
+using Engine.Scene;
+
+namespace Ombrix.Chromadot.Scenes;
+
+/// <summary>Every scene the game can start in, by name.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll()
+    {
+        SceneManager.Register("Main", PlaceholderScene.Build);
+    }
+}
