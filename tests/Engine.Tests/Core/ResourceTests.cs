@@ -80,7 +80,9 @@ public class ResourceTests : IDisposable
     {
         using var t = new TestHost(root);
         var request = ResourceStore.LoadAsync<TextAsset>("levels/cat/none");
-        Assert.True(t.Host.RunUntil(() => request.IsDone, 30));
+        request.Work!.Wait(); // headless frames take no time, so let the read finish first
+        t.Host.RunFrames(1);
+        Assert.True(request.IsDone);
         Assert.Null(request.Asset);
     }
 
