@@ -179,7 +179,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         var level = ActiveLevelData;
         if (level is null) return false;
         var region = GetRegionAt(x, y);
-        if (region is null || region.colorIndex != colorIndex) return false;
+        // A region without a colour (negative index) is never coloured, even when asked with a negative colour.
+        if (region is null || region.colorIndex < 0 || region.colorIndex != colorIndex) return false;
         var progress = level.LevelSaveData;
         if (!progress.coloredRegions.Add(region.id)) return false;
 
