@@ -69,9 +69,29 @@ public sealed class LevelScene : IDisposable
 
     public LevelData Level(string id) => Manager.AllLevels.First(l => l.Id == id);
 
-    /// <summary>Runs frames until the condition holds; fails the test when it never does.</summary>
-    public void RunUntil(Func<bool> condition, int maxFrames = 600) =>
-        Assert.True(Game.Host.RunUntil(condition, maxFrames), "the condition never held");
+    /// <summary>Runs frames until the condition holds; fails the test when it has not within ten seconds.
+    /// Loads finish on other threads, so frames are paced a little to give them time.</summary>
+    public void RunUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the condition never held");
+            Game.RunFrames(1);
+            if (!condition()) Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs this many frames, paced like <see cref="RunUntil"/>, so background work that would
+    /// (wrongly) still call back has the time to do so.</summary>
+    public void RunPaced(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Game.RunFrames(1);
+            Thread.Sleep(1);
+        }
+    }
 
     public void Dispose() => Game.Dispose();
 }
