@@ -39,6 +39,12 @@ internal static class CommandLine
             error.WriteLine(Usage);
             return 1;
         }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.FirstOrDefault() is LevelBuildException inner)
+        {
+            error.WriteLine();
+            error.WriteLine("error: " + inner.Message);
+            return 1;
+        }
         catch (LevelBuildException e)
         {
             error.WriteLine("error: " + e.Message);
