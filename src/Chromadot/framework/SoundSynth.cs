@@ -34,10 +34,10 @@ public static class SoundSynth
         for (int i = 0; i < buffer.Length; i++)
         {
             double t = (double)i / EffectSampleRate;
-            double freq = 620 + 420 * (1 - Math.Exp(-t / 0.025));
-            phase += 2 * Math.PI * freq / EffectSampleRate;
-            double env = Ramp(t, Attack) * Math.Exp(-t / 0.06);
-            buffer[i] = (float)(env * (Math.Sin(phase) + 0.18 * Math.Sin(2 * phase)));
+            double freq = 620 + 420 * (1 - System.Math.Exp(-t / 0.025));
+            phase += 2 * System.Math.PI * freq / EffectSampleRate;
+            double env = Ramp(t, Attack) * System.Math.Exp(-t / 0.06);
+            buffer[i] = (float)(env * (System.Math.Sin(phase) + 0.18 * System.Math.Sin(2 * phase)));
         }
         return Finish(buffer, EffectSampleRate);
     }
@@ -109,9 +109,9 @@ public static class SoundSynth
     }
 
     /// <summary>Frequency of a midi note (A4 = 69 = 440 Hz).</summary>
-    private static double Note(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
+    private static double Note(int midi) => 440.0 * System.Math.Pow(2, (midi - 69) / 12.0);
 
-    private static int Samples(double seconds, int rate) => (int)Math.Round(seconds * rate);
+    private static int Samples(double seconds, int rate) => (int)System.Math.Round(seconds * rate);
 
     private static double Ramp(double t, double attack) => t >= attack ? 1 : t / attack;
 
@@ -120,17 +120,17 @@ public static class SoundSynth
     private static void AddTone(float[] buffer, int rate, double startSeconds, double freq, double amplitude,
         double decaySeconds, double[] partials, bool wrap, double attack = Attack)
     {
-        int start = (int)Math.Round(startSeconds * rate);
+        int start = (int)System.Math.Round(startSeconds * rate);
         int length = Samples(attack + decaySeconds * 7, rate);
-        if (wrap) length = Math.Min(length, buffer.Length);
+        if (wrap) length = System.Math.Min(length, buffer.Length);
         for (int k = 0; k < partials.Length; k++)
         {
             double f = freq * (k + 1);
             if (f >= rate / 2.4) break;
-            double step = 2 * Math.PI * f / rate;
+            double step = 2 * System.Math.PI * f / rate;
             // A rotating phasor instead of a sine per sample: the same wave, far cheaper.
-            double cr = Math.Cos(step), sr = Math.Sin(step), c = 1, s = 0;
-            double decay = Math.Exp(-1.0 / (decaySeconds / (1 + 0.6 * k) * rate));
+            double cr = System.Math.Cos(step), sr = System.Math.Sin(step), c = 1, s = 0;
+            double decay = System.Math.Exp(-1.0 / (decaySeconds / (1 + 0.6 * k) * rate));
             double env = 1;
             double weight = amplitude * partials[k];
             for (int i = 0; i < length; i++)
@@ -152,15 +152,15 @@ public static class SoundSynth
     /// around the loop.</summary>
     private static void AddSwell(float[] buffer, int rate, double startSeconds, double seconds, double freq, double amplitude)
     {
-        int start = (int)Math.Round(startSeconds * rate);
+        int start = (int)System.Math.Round(startSeconds * rate);
         int length = Samples(seconds, rate);
         double[] weights = { 1.0, 0.22 };
         for (int k = 0; k < weights.Length; k++)
         {
-            double step = 2 * Math.PI * freq * (k + 1) / rate;
-            double cr = Math.Cos(step), sr = Math.Sin(step), c = 1, s = 0;
-            double wstep = Math.PI / length;
-            double wcr = Math.Cos(wstep), wsr = Math.Sin(wstep), wc = 1, ws = 0;
+            double step = 2 * System.Math.PI * freq * (k + 1) / rate;
+            double cr = System.Math.Cos(step), sr = System.Math.Sin(step), c = 1, s = 0;
+            double wstep = System.Math.PI / length;
+            double wcr = System.Math.Cos(wstep), wsr = System.Math.Sin(wstep), wc = 1, ws = 0;
             for (int i = 0; i < length; i++)
             {
                 int at = ((start + i) % buffer.Length + buffer.Length) % buffer.Length;
@@ -178,7 +178,7 @@ public static class SoundSynth
     /// <summary>Fades the last few milliseconds to silence (no click at the end) and normalises.</summary>
     private static float[] Finish(float[] buffer, int rate)
     {
-        int fade = Math.Min(buffer.Length, Samples(Release, rate));
+        int fade = System.Math.Min(buffer.Length, Samples(Release, rate));
         for (int i = 0; i < fade; i++) buffer[buffer.Length - 1 - i] *= (float)i / fade;
         Normalise(buffer);
         return buffer;
@@ -187,7 +187,7 @@ public static class SoundSynth
     private static void Normalise(float[] buffer)
     {
         float max = 0;
-        foreach (var v in buffer) max = Math.Max(max, Math.Abs(v));
+        foreach (var v in buffer) max = System.Math.Max(max, System.Math.Abs(v));
         if (max <= 0) return;
         float scale = Peak / max;
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;

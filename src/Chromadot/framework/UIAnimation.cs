@@ -39,7 +39,7 @@ public sealed class UIAnimation : Component
     }
 
     /// <summary>Share of the pass done at time t: 1 when the duration is 0, otherwise min(t, duration) / duration.</summary>
-    public static float Progress(float t, float duration) => duration <= 0f ? 1f : Math.Min(t, duration) / duration;
+    public static float Progress(float t, float duration) => duration <= 0f ? 1f : System.Math.Min(t, duration) / duration;
 
     /// <summary>The eased share: p, p³, 1 − (1 − p)³, or the curve's value at p.</summary>
     public static float Ease(Style style, float p, AnimationCurve? curve) => style switch
@@ -55,5 +55,5 @@ public sealed class UIAnimation : Component
 
     /// <summary>A colour between the ends, componentwise, with the eased share clamped to 0–1.</summary>
     public static Engine.Core.Color Interpolate(Engine.Core.Color from, Engine.Core.Color to, float eased) =>
-        Engine.Core.Color.Lerp(from, to, Math.Clamp(eased, 0f, 1f));
+        Engine.Core.Color.Lerp(from, to, System.Math.Clamp(eased, 0f, 1f));
 }

@@ -31,7 +31,7 @@ public sealed class SoundSynthTests
             energy += s[i] * s[i];
             change += (s[i] - s[i - 1]) * (s[i] - s[i - 1]);
         }
-        return Math.Sqrt(change / energy);
+        return System.Math.Sqrt(change / energy);
     }
 
     [Theory]
@@ -42,8 +42,8 @@ public sealed class SoundSynthTests
 
         Assert.InRange(samples.Length, 1, (int)(maxSeconds * SoundSynth.EffectSampleRate));
         Assert.All(samples, v => Assert.True(float.IsFinite(v)));
-        Assert.Equal(SoundSynth.Peak, samples.Max(Math.Abs), 3);
-        Assert.InRange(Math.Abs(samples[0]), 0f, 0.02f);
+        Assert.Equal(SoundSynth.Peak, samples.Max(System.Math.Abs), 3);
+        Assert.InRange(System.Math.Abs(samples[0]), 0f, 0.02f);
         Assert.Equal(0f, samples[^1]);
         // A few milliseconds into the sound no step is larger than a soft tone of the same peak would take.
         Assert.InRange(Brightness(samples), 0.02, 0.4);
@@ -56,19 +56,19 @@ public sealed class SoundSynthTests
         var samples = SoundSynth.Music();
 
         Assert.Equal((int)(SoundSynth.MusicSeconds * SoundSynth.MusicSampleRate), samples.Length);
-        Assert.Equal(SoundSynth.Peak, samples.Max(Math.Abs), 3);
+        Assert.Equal(SoundSynth.Peak, samples.Max(System.Math.Abs), 3);
         Assert.InRange(Brightness(samples), 0.02, 0.3);
 
         // The jump from the last sample back to the first is no larger than steps inside the loop.
         double largestStep = 0;
-        for (int i = 1; i < samples.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
-        Assert.True(Math.Abs(samples[0] - samples[^1]) <= largestStep);
+        for (int i = 1; i < samples.Length; i++) largestStep = System.Math.Max(largestStep, System.Math.Abs(samples[i] - samples[i - 1]));
+        Assert.True(System.Math.Abs(samples[0] - samples[^1]) <= largestStep);
 
         // Never silent: the chords overlap, so the loop has no gap.
         int window = SoundSynth.MusicSampleRate / 10;
         for (int start = 0; start + window <= samples.Length; start += window)
         {
-            double rms = Math.Sqrt(samples.Skip(start).Take(window).Average(v => (double)v * v));
+            double rms = System.Math.Sqrt(samples.Skip(start).Take(window).Average(v => (double)v * v));
             Assert.True(rms > 0.02, $"quiet at {start / (double)SoundSynth.MusicSampleRate:0.0} s");
         }
     }
