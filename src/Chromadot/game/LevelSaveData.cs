@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Ombrix.Chromadot;
+
+/// <summary>The player's progress on one level. Changed in place, never replaced, because the game manager's
+/// table and the level's cache hold the same object.</summary>
+public sealed class LevelSaveData
+{
+    public HashSet<int> coloredRegions = new();
+    public bool isCompleted;
+
+    /// <summary>Not saved with the level: derived from the game manager's unlocked set when handed out.</summary>
+    public bool isUnlocked;
+
+    /// <summary>The "data" member of a level entry in the save file.</summary>
+    public Dictionary<string, object> ToJson() => new()
+    {
+        ["colored_regions"] = string.Join(";", coloredRegions.Select(r => r.ToString(CultureInfo.InvariantCulture))),
+        ["is_completed"] = isCompleted,
+    };
+
+    /// <summary>Reads what <see cref="ToJson"/> wrote. A piece that is not a decimal int (a damaged file) is
+    /// skipped with a warning rather than losing the rest of the level's progress.</summary>
+    public void FromJson(JsonNode? node)
+    {
+        var text = ReadString(node?["colored_regions"]);
+        if (text.Length > 0)
+        {
+            foreach (var piece in text.Split(';'))
+            {
+                if (int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
+                    coloredRegions.Add(id);
+                else
+                    Engine.Diagnostics.Log.Warning("LevelSaveData", $"FromJson | Skipping region \"{piece}\": not a whole number.");
+            }
+        }
+        isCompleted = ReadBool(node?["is_completed"]);
+    }
+
+    internal static string ReadString(JsonNode? node) =>
+        node is JsonValue v && v.TryGetValue<string>(out var s) ? s : node?.ToString() ?? "";
+
+    internal static bool ReadBool(JsonNode? node)
+    {
+        if (node is not JsonValue v) return false;
+        if (v.TryGetValue<bool>(out var b)) return b;
+        if (v.TryGetValue<string>(out var s)) return bool.TryParse(s, out var parsed) && parsed;
+        return false;
+    }
+}
