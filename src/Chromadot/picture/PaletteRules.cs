@@ -7,9 +7,9 @@ public static class PaletteRules
     /// -1 when every swatch is gone.</summary>
     public static int NextDisplayed(int colorIndex, int count, Func<int, bool> isDisplayed)
     {
-        for (int i = Math.Max(colorIndex, 0); i < count; i++)
+        for (int i = System.Math.Max(colorIndex, 0); i < count; i++)
             if (isDisplayed(i)) return i;
-        for (int i = Math.Min(colorIndex, count - 1); i >= 0; i--)
+        for (int i = System.Math.Min(colorIndex, count - 1); i >= 0; i--)
             if (isDisplayed(i)) return i;
         return -1;
     }

@@ -52,7 +52,7 @@ public static class PictureFit
         float a = range * (1f - startAppearing);
         float b = range * endAppearing;
         float span = range - a - b;
-        float t = span > 0 ? Math.Clamp((zoom - minZoom - a) / span, 0f, 1f) : zoom - minZoom >= a ? 1f : 0f;
+        float t = span > 0 ? System.Math.Clamp((zoom - minZoom - a) / span, 0f, 1f) : zoom - minZoom >= a ? 1f : 0f;
         return maxNumberSize + t * (minNumberSize - maxNumberSize);
     }
 }

@@ -157,7 +157,7 @@ public sealed class PictureGestures
     {
         if (Ignoring || notches == 0) return;
         float old = space.ContentScale;
-        float target = Math.Clamp(old * MathF.Pow(1f + wheelZoomStep, notches), minZoom, MathF.Max(minZoom, maxZoom));
+        float target = System.Math.Clamp(old * MathF.Pow(1f + wheelZoomStep, notches), minZoom, MathF.Max(minZoom, maxZoom));
         if (target == old) return;
         ZoomAbout(space.ScreenToView(screenPosition), target);
         KeepInScrollArea();
@@ -305,7 +305,7 @@ public sealed class PictureGestures
             isAnimating = false;
         }
         float t = animDuration > 0 ? animTimer / animDuration : 1f;
-        float e = Math.Clamp(1f - (1f - t) * (1f - t) * (1f - t), 0f, 1f);
+        float e = System.Math.Clamp(1f - (1f - t) * (1f - t) * (1f - t), 0f, 1f);
         var v = fromValues + (toValues - fromValues) * e;
         space.ContentPosition = new Vector2(v.X, v.Y);
         space.ContentScale = v.Z;
