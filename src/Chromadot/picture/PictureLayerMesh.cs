@@ -12,7 +12,9 @@ namespace Ombrix.Chromadot;
 /// </summary>
 public static class PictureLayerMesh
 {
-    /// <summary>What one layer draws.</summary>
+    /// <summary>What one layer draws. <see cref="PivotOffset"/> is subtracted from every picture position (picture
+    /// (0,0) lands on the layer rectangle's lower-left corner); <see cref="Size"/> is the rectangle's size, which the
+    /// backdrop covers; a zero <see cref="TextureSize"/> means no texture.</summary>
     public readonly record struct Layer(
         LevelFileData Level,
         IReadOnlySet<int> ColoredRegions,
@@ -22,7 +24,8 @@ public static class PictureLayerMesh
         bool DisplaySelectedRegions,
         int SelectedColorIndex,
         Vector2 TextureSize,
-        Vector2 PivotOffset);
+        Vector2 PivotOffset,
+        Vector2 Size);
 
     /// <summary>Splits the regions, in order, into batches of at most <paramref name="maxPoints"/> outline points.
     /// A region is never split; a new batch starts before a region that would overflow the current one, so the first
@@ -74,7 +77,7 @@ public static class PictureLayerMesh
         int vertexBase = 0;
         if (layer.CreateBackground)
         {
-            float w = level.imageWidth, h = level.imageHeight;
+            float w = layer.Size.X, h = layer.Size.Y;
             sink.AddVertex(new Vector2(0, 0) - offset, Color.Black, Vector2.Zero);
             sink.AddVertex(new Vector2(0, h) - offset, Color.Black, Vector2.Zero);
             sink.AddVertex(new Vector2(w, h) - offset, Color.Black, Vector2.Zero);

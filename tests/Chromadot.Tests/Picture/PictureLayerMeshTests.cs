@@ -38,7 +38,7 @@ public class PictureLayerMeshTests
     {
         var level = Level(10, 10, Square(colorIndex, 0, 0, 4));
         var set = colored ? new HashSet<int> { 0 } : new HashSet<int>();
-        var normal = new PictureLayerMesh.Layer(level, set, 0, 1, false, false, selected, Vector2.Zero, Vector2.Zero);
+        var normal = new PictureLayerMesh.Layer(level, set, 0, 1, false, false, selected, Vector2.Zero, Vector2.Zero, new Vector2(10, 10));
         var top = normal with { DisplaySelectedRegions = true };
 
         Assert.Equal(normalDraws, PictureLayerMesh.Draws(normal, level.regions[0], 0));
@@ -49,7 +49,7 @@ public class PictureLayerMeshTests
     public void The_backdrop_and_the_regions_are_placed_in_picture_pixels_about_the_pivot()
     {
         var level = Level(200, 100, Square(0, 10, 20, 5), Square(1, 50, 60, 8));
-        var layer = new PictureLayerMesh.Layer(level, new HashSet<int> { 1 }, 0, 2, true, false, 0, Vector2.Zero, new Vector2(100, 50));
+        var layer = new PictureLayerMesh.Layer(level, new HashSet<int> { 1 }, 0, 2, true, false, 0, Vector2.Zero, new Vector2(100, 50), new Vector2(200, 100));
         var sink = ListMeshSink.Create();
 
         PictureLayerMesh.Build(ref sink, layer);
@@ -70,7 +70,7 @@ public class PictureLayerMeshTests
     public void The_selected_colour_layer_lays_the_pattern_in_picture_pixels()
     {
         var level = Level(200, 100, Square(2, 0, 0, 4), Square(1, 10, 20, 5), Square(1, 40, 40, 5));
-        var layer = new PictureLayerMesh.Layer(level, new HashSet<int> { 2 }, 0, 3, false, true, 1, new Vector2(32, 32), Vector2.Zero);
+        var layer = new PictureLayerMesh.Layer(level, new HashSet<int> { 2 }, 0, 3, false, true, 1, new Vector2(32, 32), Vector2.Zero, new Vector2(200, 100));
         var sink = ListMeshSink.Create();
 
         PictureLayerMesh.Build(ref sink, layer);
@@ -88,7 +88,7 @@ public class PictureLayerMeshTests
     {
         var level = Level(100, 100, Square(0, 0, 0, 4), Square(0, 10, 10, 4), Square(0, 20, 20, 4));
         // The batch is regions 1 and 2; region 2 is coloured.
-        var layer = new PictureLayerMesh.Layer(level, new HashSet<int> { 2 }, 1, 2, false, false, -1, Vector2.Zero, Vector2.Zero);
+        var layer = new PictureLayerMesh.Layer(level, new HashSet<int> { 2 }, 1, 2, false, false, -1, Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
         var sink = ListMeshSink.Create();
 
         PictureLayerMesh.Build(ref sink, layer);
