@@ -9,6 +9,7 @@ public static class Commands
         if (args.Length == 0) return null;
         return args[0] switch
         {
+            "inspect" => InspectCommand.Run(args[1..], Console.Out, Console.Error),
             _ => null,
         };
     }

@@ -1,0 +1,39 @@
+namespace Ombrix.Chromadot;
+
+/// <summary>The game's event bus: the six level events the game manager sends and the screens listen to.</summary>
+public sealed class GameEventManager : EventManager<GameEventManager>
+{
+    /// <summary>A level started loading. No arguments.</summary>
+    public const string LevelLoadingEvent = "LevelLoading";
+
+    /// <summary>A level's load completed. One bool: whether it loaded successfully.</summary>
+    public const string LevelLoadFinishedEvent = "LevelLoadFinished";
+
+    /// <summary>The first region of a level not yet played was coloured. One LevelData.</summary>
+    public const string LevelPlayedEvent = "LevelPlayed";
+
+    /// <summary>The last region of a level was coloured. One LevelData.</summary>
+    public const string LevelCompletedEvent = "LevelCompleted";
+
+    /// <summary>A level's progress was deleted. One LevelData.</summary>
+    public const string LevelProgressDeletedEvent = "LevelProgressDeleted";
+
+    /// <summary>A locked level was unlocked. One LevelData.</summary>
+    public const string LevelUnlockedEvent = "LevelUnlocked";
+
+    protected override Dictionary<string, List<Type>> GetEventDataTypes() => new()
+    {
+        [LevelLoadingEvent] = new List<Type>(),
+        [LevelLoadFinishedEvent] = new List<Type> { typeof(bool) },
+        [LevelPlayedEvent] = new List<Type> { LevelDataType },
+        [LevelCompletedEvent] = new List<Type> { LevelDataType },
+        [LevelProgressDeletedEvent] = new List<Type> { LevelDataType },
+        [LevelUnlockedEvent] = new List<Type> { LevelDataType },
+    };
+
+    // The level model lives with the game core; it is looked up by name so this bus builds on its own.
+    private static Type LevelDataType =>
+        typeof(GameEventManager).Assembly.GetType("Ombrix.Chromadot.LevelData") ?? typeof(MissingLevelData);
+
+    private sealed class MissingLevelData;
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Ombrix.Chromadot;
+
+/// <summary>The player's progress on one level. Changed in place, never replaced, because the game manager's
+/// table and the level's cache hold the same object.</summary>
+public sealed class LevelSaveData
+{
+    public HashSet<int> coloredRegions = new();
+    public bool isCompleted;
+
+    /// <summary>Not saved with the level: derived from the game manager's unlocked set when handed out.</summary>
+    public bool isUnlocked;
+
+    /// <summary>The "data" member of a level entry in the save file.</summary>
+    public Dictionary<string, object> ToJson() => new()
+    {
+        ["colored_regions"] = string.Join(";", coloredRegions.Select(r => r.ToString(CultureInfo.InvariantCulture))),
+        ["is_completed"] = isCompleted,
+    };
+
+    /// <summary>Reads what <see cref="ToJson"/> wrote. A piece that is not a decimal int (a damaged file) is
+    /// skipped with a warning rather than losing the rest of the level's progress.</summary>
+    public void FromJson(JsonNode? node)
+    {
+        var text = node.ReadChild("colored_regions").ReadString("");
+        if (text.Length > 0)
+        {
+            foreach (var piece in text.Split(';'))
+            {
+                if (int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
+                    coloredRegions.Add(id);
+                else
+                    Engine.Diagnostics.Log.Warning("LevelSaveData", $"FromJson | Skipping region \"{piece}\": not a whole number.");
+            }
+        }
+        isCompleted = node.ReadChild("is_completed").ReadBool(false);
+    }
+}

@@ -1,0 +1,34 @@
+using LevelBuilder.Format;
+using LevelBuilder.Preview;
+
+namespace LevelBuilder.Cli.Commands;
+
+/// <summary>Renders a level file as the player sees it, uncoloured with numbers or finished.</summary>
+internal static class PreviewCommand
+{
+    public static int Run(IEnumerable<string> args, TextWriter output)
+    {
+        var a = new Arguments(args, new HashSet<string> { "colored" });
+        if (a.Positional.Count != 1)
+            throw new UsageException("preview needs exactly one LEVEL file.");
+        string outFile = a.Required("out");
+        bool colored = a.Flag("colored");
+        float scale = (float)(a.Double("scale", 0.05, 8) ?? 1);
+        a.RejectUnknown();
+
+        var level = ReadLevel(a.Positional[0]);
+        File.WriteAllBytes(outFile, LevelRenderer.RenderPng(level, colored, scale));
+        output.WriteLine($"wrote {outFile}");
+        return 0;
+    }
+
+    /// <summary>Reads a level file, accepting the descriptor's path too (name.txt finds name_bytes.bytes beside it).</summary>
+    public static LevelFile ReadLevel(string path)
+    {
+        if (path.EndsWith(".txt", StringComparison.OrdinalIgnoreCase))
+            path = path[..^4] + "_bytes.bytes";
+        if (!File.Exists(path))
+            throw new LevelBuildException($"Level file not found: {path}");
+        return LevelFileReader.Read(File.ReadAllBytes(path));
+    }
+}

@@ -1,0 +1,122 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
+
+namespace LevelBuilder.Cli.Pictures;
+
+/// <summary>The picture library: categories of levels, each level with its source, build options and coin values.</summary>
+internal sealed partial class Manifest
+{
+    public int Size { get; init; } = 1024;
+
+    /// <summary>The npm package (name@version) that holds the emoji set; installed into a temporary folder while building.</summary>
+    public string EmojiPackage { get; init; } = "";
+
+    /// <summary>Path of icons.json inside that package.</summary>
+    public string EmojiIconsFile { get; init; } = "icons.json";
+
+    public List<ManifestCategory> Categories { get; init; } = [];
+
+    [JsonIgnore]
+    public string BaseFolder { get; private set; } = ".";
+
+    public static Manifest Load(string path)
+    {
+        if (!File.Exists(path))
+            throw new LevelBuildException($"Manifest not found: {path}");
+        Manifest? manifest;
+        try
+        {
+            manifest = JsonSerializer.Deserialize<Manifest>(File.ReadAllText(path),
+                new JsonSerializerOptions { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelBuildException($"{path} is not a valid manifest: {e.Message}");
+        }
+        if (manifest == null || manifest.Categories.Count == 0)
+            throw new LevelBuildException($"{path} lists no categories.");
+        manifest.BaseFolder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        manifest.Validate();
+        return manifest;
+    }
+
+    void Validate()
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var category in Categories)
+        {
+            if (!SafeName().IsMatch(category.Id))
+                throw new LevelBuildException($"Category id \"{category.Id}\" must be lower-case letters, digits and underscores.");
+            if (string.IsNullOrWhiteSpace(category.DisplayName))
+                throw new LevelBuildException($"Category \"{category.Id}\" needs a displayName.");
+            foreach (var level in category.Levels)
+            {
+                if (!SafeName().IsMatch(level.Name))
+                    throw new LevelBuildException($"Level name \"{level.Name}\" in {category.Id} must be lower-case letters, digits and underscores.");
+                if (!ids.Add(category.Id + "_" + level.Name))
+                    throw new LevelBuildException($"Level {category.Id}/{level.Name} is listed twice.");
+                int sources = (level.File != null ? 1 : 0) + (level.Scene != null ? 1 : 0) + (level.Mandala != null ? 1 : 0)
+                              + (level.StainedGlass != null ? 1 : 0) + (level.Pattern != null ? 1 : 0);
+                if (sources != 1)
+                    throw new LevelBuildException($"Level {category.Id}/{level.Name} needs exactly one source (file, scene, mandala, stainedGlass or pattern).");
+                if (level.Locked && level.CoinsToUnlock <= 0)
+                    throw new LevelBuildException($"Level {category.Id}/{level.Name} is locked but has no coinsToUnlock price.");
+            }
+        }
+    }
+
+    [GeneratedRegex("^[a-z0-9_]+$")]
+    private static partial Regex SafeName();
+}
+
+internal sealed class ManifestCategory
+{
+    public string Id { get; init; } = "";
+    public string DisplayName { get; init; } = "";
+    public List<ManifestLevel> Levels { get; init; } = [];
+}
+
+internal sealed class ManifestLevel
+{
+    public string Name { get; init; } = "";
+    public int CoinsToAward { get; init; } = 20;
+    public bool Locked { get; init; }
+    public int CoinsToUnlock { get; init; }
+
+    public int? Colors { get; init; }
+    public double? Gap { get; init; }
+    public double? MinDiameter { get; init; }
+    public string? Mode { get; init; }
+
+    public string? File { get; init; }
+    public SceneSource? Scene { get; init; }
+    public SeededSource? Mandala { get; init; }
+    public StainedGlassSource? StainedGlass { get; init; }
+    public PatternSource? Pattern { get; init; }
+}
+
+internal sealed class SceneSource
+{
+    public string Backdrop { get; init; } = "hills";
+    public string Layout { get; init; } = "hero";
+    public List<string> Icons { get; init; } = [];
+    public int Seed { get; init; } = 1;
+}
+
+internal sealed class SeededSource
+{
+    public int Seed { get; init; } = 1;
+}
+
+internal sealed class StainedGlassSource
+{
+    public string Style { get; init; } = "mosaic";
+    public int Seed { get; init; } = 1;
+}
+
+internal sealed class PatternSource
+{
+    public string Kind { get; init; } = "hexagons";
+    public int Seed { get; init; } = 1;
+}

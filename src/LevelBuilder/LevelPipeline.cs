@@ -1,0 +1,135 @@
+using LevelBuilder.Format;
+using LevelBuilder.Geometry;
+using LevelBuilder.Imaging;
+using LevelBuilder.Palettes;
+using LevelBuilder.Segmentation;
+
+namespace LevelBuilder;
+
+/// <summary>
+/// Turns a picture into a level: palette, regions, outline gap, traced and simplified outlines, triangles and
+/// number placement. Holds no state between builds, so builds may run side by side.
+/// </summary>
+public sealed class LevelPipeline
+{
+    const double NumberSizeOfDiameter = 0.75;
+    const double DiameterSlack = 1;
+
+    readonly BuildSettings settings;
+
+    /// <summary>Creates a pipeline with the given settings.</summary>
+    public LevelPipeline(BuildSettings settings)
+    {
+        if (settings.LongSide < 0 || settings.LongSide > 8192)
+            throw new LevelBuildException($"The picture size must be between 1 and 8192 pixels, got {settings.LongSide}.");
+        this.settings = settings;
+    }
+
+    /// <summary>Loads an image or SVG file and builds it.</summary>
+    public LevelBuildResult BuildFile(string path, IProgress<BuildProgress>? progress = null, CancellationToken cancel = default)
+    {
+        progress?.Report(new BuildProgress("load", 0));
+        return Build(ImageLoader.Load(path, settings.LongSide), progress, cancel);
+    }
+
+    /// <summary>Builds a level from a decoded picture (rows from the top, as image files store them).</summary>
+    public LevelBuildResult Build(RgbaImage image, IProgress<BuildProgress>? progress = null, CancellationToken cancel = default)
+    {
+        int w = image.Width, h = image.Height;
+        progress?.Report(new BuildProgress("palette", 0.05));
+        var palette = new PaletteExtractor(settings.Palette).Extract(image, cancel);
+
+        progress?.Report(new BuildProgress("segmentation", 0.2));
+        double gap = settings.GapFor(Math.Max(w, h));
+        var segmentation = new Segmenter(new SegmentationSettings
+        {
+            MinRegionDiameter = settings.MinRegionDiameter,
+            GapWidth = gap,
+            SmoothingPasses = palette.IsPhoto ? settings.PhotoSmoothingPasses : 0,
+        }).Segment(palette.IndexMap, w, h, cancel);
+
+        progress?.Report(new BuildProgress("outlines", 0.45));
+        var outlines = new OutlineTracer().Trace(segmentation, cancel);
+
+        // Smoothing and simplification together must move an edge less than half the gap, or neighbours could overlap.
+        var shaper = new RegionShaper(Math.Clamp(gap / 2 - RegionShaper.SmoothingShift - 0.05, 0.1, settings.SimplifyTolerance));
+        var shapes = new List<(RegionShape Shape, int Colour)>();
+        for (int r = 0; r < outlines.Length; r++)
+        {
+            if ((r & 15) == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+                progress?.Report(new BuildProgress("regions", 0.5 + 0.45 * r / outlines.Length));
+            }
+            var shape = shaper.Shape(outlines[r]);
+            if (shape != null && shape.InscribedDiameter >= settings.MinRegionDiameter - DiameterSlack)
+                shapes.Add((shape, segmentation.RegionColors[r]));
+        }
+
+        var (colours, remap) = OrderPalette(palette.Palette, shapes.Select(s => s.Colour));
+        var regions = shapes.Select(s => ToRecord(s.Shape, remap[s.Colour])).ToList();
+        var level = new LevelFile { ImageWidth = w, ImageHeight = h, Colors = colours, Regions = regions };
+        var bytes = LevelFileWriter.Write(level);
+        progress?.Report(new BuildProgress("done", 1));
+        return new LevelBuildResult(level, bytes, new Palette(colours), palette.IsPhoto);
+    }
+
+    // Keeps only colours some region uses, ordered by hue (greys first, by lightness) so the palette bar reads as a spectrum.
+    static (int[] Colours, Dictionary<int, int> Remap) OrderPalette(Palette palette, IEnumerable<int> used)
+    {
+        var order = used.Distinct().OrderBy(i => HueKey(palette.Colors[i])).ThenBy(i => i).ToList();
+        var remap = new Dictionary<int, int>();
+        for (int i = 0; i < order.Count; i++)
+            remap[order[i]] = i;
+        return (order.Select(i => palette.Colors[i]).ToArray(), remap);
+    }
+
+    static double HueKey(int rgb)
+    {
+        var lab = LabColor.FromRgb(rgb);
+        double chroma = Math.Sqrt(lab.A * lab.A + lab.B * lab.B);
+        if (chroma < 8)
+            return -200 + lab.L;
+        double hue = Math.Atan2(lab.B, lab.A) * 180 / Math.PI;
+        return hue < 0 ? hue + 360 : hue;
+    }
+
+    static LevelRegion ToRecord(RegionShape shape, int colour)
+    {
+        double minX = double.MaxValue, minY = double.MaxValue, maxX = double.MinValue, maxY = double.MinValue;
+        for (int i = 0; i < shape.Points.Length; i += 2)
+        {
+            minX = Math.Min(minX, shape.Points[i]);
+            maxX = Math.Max(maxX, shape.Points[i]);
+            minY = Math.Min(minY, shape.Points[i + 1]);
+            maxY = Math.Max(maxY, shape.Points[i + 1]);
+        }
+        // Inclusive pixel bounds: every pixel the outline reaches into, so a hit test by pixel never misses.
+        int x0 = (int)Math.Floor(minX), y0 = (int)Math.Floor(minY);
+        int x1 = Math.Max(x0, (int)Math.Floor(maxX)), y1 = Math.Max(y0, (int)Math.Floor(maxY));
+        var points = new float[shape.Points.Length];
+        for (int i = 0; i < points.Length; i += 2)
+        {
+            points[i] = (float)(shape.Points[i] - x0);
+            points[i + 1] = (float)(shape.Points[i + 1] - y0);
+        }
+        var (nx, ny) = NumberPoint(shape);
+        return new LevelRegion
+        {
+            ColorIndex = colour, X = x0, Y = y0, Width = x1 - x0 + 1, Height = y1 - y0 + 1,
+            NumberX = nx, NumberY = ny, NumberSize = Math.Max(1, (int)Math.Floor(shape.InscribedDiameter * NumberSizeOfDiameter)),
+            Points = points, Indices = shape.Triangles,
+        };
+    }
+
+    // The number point is stored in whole pixels; rounding the circle's centre stays inside for any region wider than a pixel.
+    static (int, int) NumberPoint(RegionShape shape)
+    {
+        int rx = (int)Math.Round(shape.NumberX), ry = (int)Math.Round(shape.NumberY);
+        foreach (var (x, y) in new[] { (rx, ry), ((int)Math.Floor(shape.NumberX), (int)Math.Floor(shape.NumberY)),
+                     ((int)Math.Ceiling(shape.NumberX), (int)Math.Ceiling(shape.NumberY)) })
+            if (TriangleMath.Contains(shape.Points, shape.Triangles, x, y))
+                return (x, y);
+        return (rx, ry);
+    }
+}

@@ -1,0 +1,21 @@
+namespace LevelBuilder.Palettes;
+
+/// <summary>The palette found in a picture and each pixel's colour index in it (-1 for line art).</summary>
+public sealed class PaletteResult
+{
+    internal PaletteResult(Palette palette, int[] indexMap, bool isPhoto)
+    {
+        Palette = palette;
+        IndexMap = indexMap;
+        IsPhoto = isPhoto;
+    }
+
+    /// <summary>The colours, without line-art ink.</summary>
+    public Palette Palette { get; }
+
+    /// <summary>Per pixel (row-major, top row first) the palette index, or -1 for line art.</summary>
+    public int[] IndexMap { get; }
+
+    /// <summary>Whether the picture was treated as a photo (clustered) rather than flat art.</summary>
+    public bool IsPhoto { get; }
+}

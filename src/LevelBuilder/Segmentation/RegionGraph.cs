@@ -1,0 +1,169 @@
+namespace LevelBuilder.Segmentation;
+
+/// <summary>Connected areas of one colour and the length of the border each shares with each neighbour; areas merge in place.</summary>
+internal sealed class RegionGraph
+{
+    readonly int[] componentOfPixel;
+    readonly int[] parent;
+    readonly int[] area;
+    readonly int[] colour;
+    readonly Dictionary<int, int>?[] borders;
+
+    RegionGraph(int[] componentOfPixel, List<int> colours, List<int> areas)
+    {
+        this.componentOfPixel = componentOfPixel;
+        Count = colours.Count;
+        parent = Enumerable.Range(0, Count).ToArray();
+        colour = colours.ToArray();
+        area = areas.ToArray();
+        borders = new Dictionary<int, int>?[Count];
+        for (int i = 0; i < Count; i++)
+            borders[i] = new Dictionary<int, int>();
+    }
+
+    /// <summary>Number of areas found at the start (merged ones included).</summary>
+    public int Count { get; }
+
+    public static RegionGraph FromColourMap(int[] colours, int width, int height)
+    {
+        var component = new int[colours.Length];
+        Array.Fill(component, -1);
+        var componentColours = new List<int>();
+        var areas = new List<int>();
+        var stack = new Stack<int>();
+        for (int start = 0; start < colours.Length; start++)
+        {
+            if (component[start] >= 0)
+                continue;
+            int id = componentColours.Count, c = colours[start], count = 0;
+            componentColours.Add(c);
+            component[start] = id;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int p = stack.Pop();
+                count++;
+                int x = p % width;
+                if (x > 0 && component[p - 1] < 0 && colours[p - 1] == c) { component[p - 1] = id; stack.Push(p - 1); }
+                if (x < width - 1 && component[p + 1] < 0 && colours[p + 1] == c) { component[p + 1] = id; stack.Push(p + 1); }
+                if (p >= width && component[p - width] < 0 && colours[p - width] == c) { component[p - width] = id; stack.Push(p - width); }
+                if (p + width < colours.Length && component[p + width] < 0 && colours[p + width] == c) { component[p + width] = id; stack.Push(p + width); }
+            }
+            areas.Add(count);
+        }
+
+        var graph = new RegionGraph(component, componentColours, areas);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int p = y * width + x, a = component[p];
+                if (x < width - 1 && component[p + 1] != a)
+                    graph.AddBorder(a, component[p + 1], 1);
+                if (y < height - 1 && component[p + width] != a)
+                    graph.AddBorder(a, component[p + width], 1);
+            }
+        }
+        return graph;
+    }
+
+    public bool IsRoot(int c) => parent[c] == c;
+
+    public int Colour(int c) => colour[Find(c)];
+
+    public int Find(int c)
+    {
+        while (parent[c] != c)
+        {
+            parent[c] = parent[parent[c]];
+            c = parent[c];
+        }
+        return c;
+    }
+
+    /// <summary>Each pixel's current area, by the area's root id.</summary>
+    public int[] LabelMap()
+    {
+        var map = new int[componentOfPixel.Length];
+        for (int i = 0; i < map.Length; i++)
+            map[i] = Find(componentOfPixel[i]);
+        return map;
+    }
+
+    /// <summary>Merges every area smaller than minArea pixels, smallest first, until none is left that has a neighbour.</summary>
+    public void MergeSmall(int minArea)
+    {
+        var queue = new PriorityQueue<int, (int, int)>();
+        for (int c = 0; c < Count; c++)
+            if (area[c] < minArea)
+                queue.Enqueue(c, (area[c], c));
+        while (queue.TryDequeue(out int c, out var key))
+        {
+            if (!IsRoot(c) || area[c] != key.Item1 || area[c] >= minArea)
+                continue;
+            int target = LongestBorderNeighbour(c);
+            if (target < 0)
+                continue;
+            Merge(c, target);
+            if (area[target] < minArea)
+                queue.Enqueue(target, (area[target], target));
+        }
+    }
+
+    /// <summary>Merges each listed area (smallest first) that has not itself grown in this call; returns how many merged.</summary>
+    public int MergeAway(List<int> areas)
+    {
+        var grown = new HashSet<int>();
+        int merged = 0;
+        foreach (int c in areas.OrderBy(c => area[c]).ThenBy(c => c))
+        {
+            if (!IsRoot(c) || grown.Contains(c))
+                continue;
+            int target = LongestBorderNeighbour(c);
+            if (target < 0)
+                continue;
+            Merge(c, target);
+            grown.Add(target);
+            merged++;
+        }
+        return merged;
+    }
+
+    int LongestBorderNeighbour(int c)
+    {
+        int best = -1, bestLength = 0;
+        foreach (var (n, length) in borders[c]!)
+            if (length > bestLength || (length == bestLength && n < best))
+            {
+                best = n;
+                bestLength = length;
+            }
+        return best;
+    }
+
+    void AddBorder(int a, int b, int length)
+    {
+        var da = borders[a]!;
+        da[b] = da.TryGetValue(b, out int la) ? la + length : length;
+        var db = borders[b]!;
+        db[a] = db.TryGetValue(a, out int lb) ? lb + length : length;
+    }
+
+    // Absorbs area a into b: b keeps its colour and inherits a's borders.
+    void Merge(int a, int b)
+    {
+        parent[a] = b;
+        area[b] += area[a];
+        var fromA = borders[a]!;
+        borders[a] = null;
+        borders[b]!.Remove(a);
+        foreach (var (n, length) in fromA)
+        {
+            if (n == b)
+                continue;
+            var dn = borders[n]!;
+            dn.Remove(a);
+            AddBorder(b, n, length);
+        }
+    }
+}

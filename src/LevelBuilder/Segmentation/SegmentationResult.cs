@@ -1,0 +1,28 @@
+namespace LevelBuilder.Segmentation;
+
+/// <summary>The regions of a picture as pixel areas, already separated by the outline gap.</summary>
+public sealed class SegmentationResult
+{
+    internal SegmentationResult(int width, int height, int[] regionMap, int[] regionColors)
+    {
+        Width = width;
+        Height = height;
+        RegionMap = regionMap;
+        RegionColors = regionColors;
+    }
+
+    /// <summary>Picture width.</summary>
+    public int Width { get; }
+
+    /// <summary>Picture height.</summary>
+    public int Height { get; }
+
+    /// <summary>Per pixel (row-major, top row first) the region number, or -1 for line art and gaps.</summary>
+    public int[] RegionMap { get; }
+
+    /// <summary>Palette index of each region.</summary>
+    public int[] RegionColors { get; }
+
+    /// <summary>Number of regions.</summary>
+    public int RegionCount => RegionColors.Length;
+}

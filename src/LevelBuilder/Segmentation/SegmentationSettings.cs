@@ -1,0 +1,14 @@
+namespace LevelBuilder.Segmentation;
+
+/// <summary>Settings of region segmentation, in picture pixels.</summary>
+public sealed record SegmentationSettings
+{
+    /// <summary>Smallest diameter of the circle that fits inside a finished region; thinner or smaller areas are merged away.</summary>
+    public double MinRegionDiameter { get; init; } = 16;
+
+    /// <summary>Width of the outline left between two neighbouring regions.</summary>
+    public double GapWidth { get; init; } = 4;
+
+    /// <summary>Passes of a 3x3 majority filter over the colour map before regions are found (used for photos).</summary>
+    public int SmoothingPasses { get; init; }
+}
