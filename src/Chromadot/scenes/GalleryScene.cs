@@ -341,7 +341,7 @@ public static class GalleryScene
             if (r.Width <= 0 || r.Height <= 0) return;
             // Quads of about equal sides, as many as the budget allows (four vertices each).
             int quads = VertexBudget / 4;
-            int rows = Math.Max(1, (int)MathF.Round(MathF.Sqrt(quads * r.Height / r.Width)));
+            int rows = System.Math.Max(1, (int)MathF.Round(MathF.Sqrt(quads * r.Height / r.Width)));
             int cols = quads / rows;
             float w = r.Width / cols, h = r.Height / rows;
             const float texelsPerUnit = 1f / 48f;
