@@ -60,6 +60,7 @@ internal static class Program
             return 2;
         }
         Log.Info("Chromadot", $"Data folder: {host.DataPath}");
+        PlayScene.LevelId = options.Level;
         host.Run();
         return 0;
     }

@@ -8,5 +8,6 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register("Main", PlaceholderScene.Build);
+        SceneManager.Register(PlayScene.SceneName, PlayScene.Build);
     }
 }
