@@ -187,6 +187,8 @@ public sealed class PictureArea : Component
         colorNumbersText.MinNumberSize = minNumberSize;
         colorNumbersText.Padding = numberPadding;
         colorNumbersText.Enabled = false;
+        // Nothing to show until a level is set up: an empty container would draw as a bare white frame.
+        container.SceneObject.SetActive(false);
     }
 
     private void UpdateColorNumbersText()
