@@ -64,6 +64,7 @@ internal static class Program
         }
         Log.Info("Chromadot", $"Data folder: {host.DataPath}");
         if (options.FrameReport) host.Quitting += () => PrintFrameReport(host);
+        PlayScene.LevelId = options.Level;
         host.Run();
         return 0;
     }

@@ -9,5 +9,6 @@ public static class GameScenes
     {
         SceneManager.Register("Main", PlaceholderScene.Build);
         SceneManager.Register("gallery", GalleryScene.Build);
+        SceneManager.Register(PlayScene.SceneName, PlayScene.Build);
     }
 }
