@@ -51,7 +51,8 @@ public sealed class LevelPipeline
         progress?.Report(new BuildProgress("outlines", 0.45));
         var outlines = new OutlineTracer().Trace(segmentation, cancel);
 
-        var shaper = new RegionShaper(Math.Min(settings.SimplifyTolerance, gap * 0.4));
+        // Smoothing and simplification together must move an edge less than half the gap, or neighbours could overlap.
+        var shaper = new RegionShaper(Math.Clamp(gap / 2 - RegionShaper.SmoothingShift - 0.05, 0.1, settings.SimplifyTolerance));
         var shapes = new List<(RegionShape Shape, int Colour)>();
         for (int r = 0; r < outlines.Length; r++)
         {

@@ -24,7 +24,7 @@ public sealed class LevelSaveData
     /// skipped with a warning rather than losing the rest of the level's progress.</summary>
     public void FromJson(JsonNode? node)
     {
-        var text = ReadString(node?["colored_regions"]);
+        var text = node.ReadChild("colored_regions").ReadString("");
         if (text.Length > 0)
         {
             foreach (var piece in text.Split(';'))
@@ -35,17 +35,6 @@ public sealed class LevelSaveData
                     Engine.Diagnostics.Log.Warning("LevelSaveData", $"FromJson | Skipping region \"{piece}\": not a whole number.");
             }
         }
-        isCompleted = ReadBool(node?["is_completed"]);
-    }
-
-    internal static string ReadString(JsonNode? node) =>
-        node is JsonValue v && v.TryGetValue<string>(out var s) ? s : node?.ToString() ?? "";
-
-    internal static bool ReadBool(JsonNode? node)
-    {
-        if (node is not JsonValue v) return false;
-        if (v.TryGetValue<bool>(out var b)) return b;
-        if (v.TryGetValue<string>(out var s)) return bool.TryParse(s, out var parsed) && parsed;
-        return false;
+        isCompleted = node.ReadChild("is_completed").ReadBool(false);
     }
 }

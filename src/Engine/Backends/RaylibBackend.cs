@@ -38,6 +38,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(160, 240);
+        // A machine without a sound card keeps running silently.
+        RaylibAudio.TryOpenDevice();
         UpdateSize();
         return null;
     }
@@ -89,6 +91,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!open) return;
         open = false;
+        RaylibAudio.CloseDevice();
         Raylib.CloseWindow();
     }
 

@@ -1,18 +1,257 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Backends;
 
-/// <summary>Draws through raylib. Engine coordinates are y-up; raylib's are y-down, so y flips here.</summary>
-internal sealed class RaylibRenderer : IRenderer
+/// <summary>Draws through raylib. Engine coordinates are y-up; raylib's are y-down, so y flips here. Meshes live
+/// in GPU vertex buffers until released; raylib indexes with 16 bits, so a larger mesh is split into parts.</summary>
+internal sealed unsafe class RaylibRenderer : IRenderer
 {
+    private const int MaxIndexedVertices = 65535;
+    private readonly Dictionary<int, List<Mesh>> meshes = new();
+    private readonly Dictionary<int, Raylib_cs.Texture2D> textures = new();
+    private readonly Stack<Rect> scissors = new();
+    private int nextHandle = 1;
+    private Material material;
+    private bool materialLoaded;
+
+    /// <summary>Height of the current target in pixels, for the y flip.</summary>
     internal float ScreenHeight { get; set; }
 
     public void Clear(Core.Color color) => Raylib.ClearBackground(ToRaylib(color));
 
     public void FillRect(Rect rect, Core.Color color) =>
         Raylib.DrawRectangleRec(new Rectangle(rect.X, ScreenHeight - rect.YMax, rect.Width, rect.Height), ToRaylib(color));
+
+    public int UploadMesh(int handle, MeshBuilder mesh)
+    {
+        if (handle != 0 && meshes.TryGetValue(handle, out var old) && TryUpdateInPlace(old, mesh)) return handle;
+        ReleaseMesh(handle);
+        if (handle == 0) handle = nextHandle++;
+        var parts = new List<Mesh>();
+        if (mesh.VertexCount <= MaxIndexedVertices) parts.Add(BuildIndexed(mesh));
+        else BuildUnindexed(mesh, parts);
+        meshes[handle] = parts;
+        return handle;
+    }
+
+    public void ReleaseMesh(int handle)
+    {
+        if (!meshes.Remove(handle, out var parts)) return;
+        foreach (var m in parts) Raylib.UnloadMesh(m);
+    }
+
+    public int UploadTexture(int handle, int width, int height, ReadOnlySpan<byte> rgba, Textures.TextureFilter filter,
+        Textures.TextureWrap wrap, bool mipmaps)
+    {
+        Raylib_cs.Texture2D tex;
+        fixed (byte* data = rgba)
+        {
+            if (handle != 0 && textures.TryGetValue(handle, out tex) && tex.Width == width && tex.Height == height
+                && (tex.Mipmaps > 1) == mipmaps)
+            {
+                Rlgl.UpdateTexture(tex.Id, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, data);
+            }
+            else
+            {
+                ReleaseTexture(handle);
+                if (handle == 0) handle = nextHandle++;
+                tex = new Raylib_cs.Texture2D
+                {
+                    Id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                    Width = width,
+                    Height = height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+        }
+        if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
+        var mode = filter == Textures.TextureFilter.Point ? Raylib_cs.TextureFilter.Point
+            : mipmaps ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
+        Raylib.SetTextureFilter(tex, mode);
+        Raylib.SetTextureWrap(tex, wrap == Textures.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        textures[handle] = tex;
+        return handle;
+    }
+
+    public void ReleaseTexture(int handle)
+    {
+        if (textures.Remove(handle, out var tex)) Rlgl.UnloadTexture(tex.Id);
+    }
+
+    public void DrawMesh(int mesh, in Matrix3x2 toScreen, int texture, Core.Color tint)
+    {
+        if (!meshes.TryGetValue(mesh, out var parts) || parts.Count == 0) return;
+        EnsureMaterial();
+        var tex = texture != 0 && textures.TryGetValue(texture, out var t)
+            ? t
+            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(tint);
+
+        // y-up screen pixels to raylib's y-down pixels, then into raylib's column-major layout.
+        var flip = new Matrix3x2(1, 0, 0, -1, 0, ScreenHeight);
+        var m = toScreen * flip;
+        var world = new Matrix4x4(
+            m.M11, m.M12, 0, 0,
+            m.M21, m.M22, 0, 0,
+            0, 0, 1, 0,
+            m.M31, m.M32, 0, 1);
+        var transform = Matrix4x4.Transpose(world);
+
+        // Shapes queued in raylib's batch must reach the screen before this mesh, or they would land on top of it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var part in parts) Raylib.DrawMesh(part, material, transform);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void PushScissor(Rect screenRect)
+    {
+        var clip = scissors.Count > 0 ? scissors.Peek().Intersect(screenRect) : screenRect;
+        scissors.Push(clip);
+        ApplyScissor();
+    }
+
+    public void PopScissor()
+    {
+        if (scissors.Count == 0) return;
+        scissors.Pop();
+        ApplyScissor();
+    }
+
+    public byte[]? RenderToPixels(int width, int height, Core.Color clear, Action draw)
+    {
+        if (width <= 0 || height <= 0) return null;
+        var target = Raylib.LoadRenderTexture(width, height);
+        var savedHeight = ScreenHeight;
+        var savedScissors = scissors.ToArray();
+        scissors.Clear();
+        ApplyScissor();
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            ScreenHeight = height;
+            Raylib.ClearBackground(ToRaylib(clear));
+            draw();
+            Rlgl.DrawRenderBatchActive();
+            scissors.Clear();
+            ApplyScissor();
+            Raylib.EndTextureMode();
+            // The framebuffer's first row is its bottom row, which is what our bottom-up pixel rows expect.
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[width * height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            Raylib.UnloadImage(image);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+            ScreenHeight = savedHeight;
+            for (int i = savedScissors.Length - 1; i >= 0; i--) scissors.Push(savedScissors[i]);
+            ApplyScissor();
+        }
+    }
+
+    private void ApplyScissor()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (scissors.Count == 0)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var r = scissors.Peek();
+        // OpenGL's scissor box is in framebuffer pixels from the bottom-left, like our screen coordinates.
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void EnsureMaterial()
+    {
+        if (materialLoaded) return;
+        material = Raylib.LoadMaterialDefault();
+        materialLoaded = true;
+    }
+
+    private static bool TryUpdateInPlace(List<Mesh> parts, MeshBuilder mesh)
+    {
+        // Same vertex and index counts: rewrite the buffers instead of rebuilding the vertex arrays.
+        if (parts.Count != 1 || mesh.VertexCount > MaxIndexedVertices) return false;
+        var m = parts[0];
+        if (m.VertexCount != mesh.VertexCount || m.TriangleCount * 3 != mesh.Indices.Count || m.Indices == null) return false;
+        Fill(m, mesh);
+        Raylib.UpdateMeshBuffer(m, Mesh.VboIdIndexVertices, m.Vertices, m.VertexCount * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Mesh.VboIdIndexTexCoords, m.TexCoords, m.VertexCount * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Mesh.VboIdIndexColors, m.Colors, m.VertexCount * 4, 0);
+        Raylib.UpdateMeshBuffer(m, Mesh.VboIdIndexIndices, m.Indices, mesh.Indices.Count * sizeof(ushort), 0);
+        return true;
+    }
+
+    private static Mesh BuildIndexed(MeshBuilder mesh)
+    {
+        int n = mesh.VertexCount, ni = mesh.Indices.Count;
+        // raylib frees these arrays itself when the mesh is unloaded, so they come from its allocator.
+        var m = new Mesh
+        {
+            VertexCount = n,
+            TriangleCount = ni / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(Math.Max(1, n) * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(Math.Max(1, n) * 2 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(Math.Max(1, n) * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(1, ni) * sizeof(ushort))),
+        };
+        Fill(m, mesh);
+        Raylib.UploadMesh(ref m, true);
+        return m;
+    }
+
+    private static void Fill(Mesh m, MeshBuilder mesh)
+    {
+        var verts = mesh.Vertices;
+        for (int i = 0; i < verts.Count; i++)
+        {
+            var v = verts[i];
+            m.Vertices[i * 3] = v.Position.X;
+            m.Vertices[i * 3 + 1] = v.Position.Y;
+            m.Vertices[i * 3 + 2] = 0;
+            m.TexCoords[i * 2] = v.Uv.X;
+            m.TexCoords[i * 2 + 1] = v.Uv.Y;
+            var (r, g, b, a) = v.Color.ToBytes();
+            m.Colors[i * 4] = r;
+            m.Colors[i * 4 + 1] = g;
+            m.Colors[i * 4 + 2] = b;
+            m.Colors[i * 4 + 3] = a;
+        }
+        var idx = mesh.Indices;
+        for (int i = 0; i < idx.Count; i++) m.Indices[i] = (ushort)idx[i];
+    }
+
+    private static void BuildUnindexed(MeshBuilder mesh, List<Mesh> parts)
+    {
+        const int trianglesPerPart = MaxIndexedVertices / 3;
+        var idx = mesh.Indices;
+        var verts = mesh.Vertices;
+        int triangles = idx.Count / 3;
+        for (int start = 0; start < triangles; start += trianglesPerPart)
+        {
+            int count = Math.Min(trianglesPerPart, triangles - start);
+            var part = new MeshBuilder();
+            for (int t = 0; t < count * 3; t++)
+            {
+                part.AddVertex(verts[idx[start * 3 + t]]);
+                part.Indices.Add(t);
+            }
+            parts.Add(BuildIndexed(part));
+        }
+    }
 
     internal static Raylib_cs.Color ToRaylib(Core.Color c)
     {

@@ -18,6 +18,10 @@ public static class ResourceStore
     {
         RegisterLoader<TextAsset>(new[] { ".txt", ".json", ".bytes", ".csv", ".xml", ".md", ".svg" },
             (path, file) => new TextAsset(path, File.ReadAllBytes(file)));
+        Textures.Texture2D.RegisterLoader();
+        Textures.Sprite.RegisterLoader();
+        Text.Font.RegisterLoader();
+        Audio.AudioClip.RegisterLoader();
     }
 
     /// <summary>The assets folder. Defaults to "assets" beside the executable.</summary>

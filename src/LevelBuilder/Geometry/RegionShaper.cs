@@ -22,7 +22,9 @@ public sealed class RegionShaper
     /// <summary>Shapes one region; null when nothing of it is left after simplification.</summary>
     public RegionShape? Shape(RegionOutline outline)
     {
-        var polygon = Simplify(outline.ToPolygon(factory));
+        var traced = outline.ToPolygon(factory);
+        var smoothed = Smooth(outline);
+        var polygon = Simplify(smoothed.IsValid ? smoothed : traced);
         if (polygon == null || polygon.Area <= 0)
             return null;
 
@@ -51,6 +53,38 @@ public sealed class RegionShaper
         var centre = circle.GetCenter().Coordinate;
         double diameter = 2 * circle.GetRadiusLine().Length;
         return new RegionShape(points.ToArray(), triangles, starts.ToArray(), centre.X, centre.Y, diameter, polygon.Area);
+    }
+
+    /// <summary>How far smoothing can move the outline from the pixel edges, in pixels.</summary>
+    public const double SmoothingShift = 0.5;
+
+    // Replaces the pixel staircase by the midpoints of its unit steps (and points half a pixel in from the ends
+    // of longer runs), so diagonal and curved edges come out straight and round before simplification.
+    Polygon Smooth(RegionOutline outline)
+    {
+        LinearRing Ring(Coordinate[] ring)
+        {
+            var result = new List<Coordinate>();
+            for (int i = 0; i + 1 < ring.Length; i++)
+            {
+                var a = ring[i];
+                var b = ring[i + 1];
+                double dx = b.X - a.X, dy = b.Y - a.Y, length = Math.Sqrt(dx * dx + dy * dy);
+                if (length <= 1.0001)
+                {
+                    result.Add(new Coordinate((a.X + b.X) / 2, (a.Y + b.Y) / 2));
+                }
+                else
+                {
+                    double ux = dx / length * 0.5, uy = dy / length * 0.5;
+                    result.Add(new Coordinate(a.X + ux, a.Y + uy));
+                    result.Add(new Coordinate(b.X - ux, b.Y - uy));
+                }
+            }
+            result.Add(result[0].Copy());
+            return factory.CreateLinearRing(result.ToArray());
+        }
+        return factory.CreatePolygon(Ring(outline.Shell), outline.Holes.Select(Ring).ToArray());
     }
 
     Polygon? Simplify(Polygon polygon)

@@ -29,7 +29,9 @@ public static class ImageLoader
     /// <summary>Decodes PNG, JPEG or WebP bytes.</summary>
     public static RgbaImage FromRaster(byte[] bytes, int longSide, string name = "input")
     {
-        using var decoded = SKBitmap.Decode(bytes);
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        using var decoded = codec == null ? null : SKBitmap.Decode(codec);
         if (decoded == null)
             throw new LevelBuildException($"{name} is not a readable PNG, JPEG or WebP image.");
         var (w, h) = TargetSize(decoded.Width, decoded.Height, longSide);

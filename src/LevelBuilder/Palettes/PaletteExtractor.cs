@@ -34,8 +34,29 @@ public sealed class PaletteExtractor
         };
         cancel.ThrowIfCancellationRequested();
 
-        List<LabColor> centres = photo ? ClusterColours(image, cancel) : FlatColours(byFrequency, image.Pixels.Length);
+        var solid = photo ? [] : SolidCounts(image);
+        List<LabColor> centres = photo ? ClusterColours(image, cancel) : FlatColours(solid.Count > 0 ? solid : byFrequency, image.Pixels.Length);
         return Assign(image, centres, photo, cancel);
+    }
+
+    // Pixels whose four neighbours share their colour, counted per colour: anti-aliased seams never qualify,
+    // so only colours that fill areas of their own become palette colours.
+    static List<KeyValuePair<int, int>> SolidCounts(RgbaImage image)
+    {
+        int w = image.Width, h = image.Height;
+        var p = image.Pixels;
+        var counts = new Dictionary<int, int>();
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x, c = p[i];
+                bool solid = (x == 0 || p[i - 1] == c) && (x == w - 1 || p[i + 1] == c) && (y == 0 || p[i - w] == c) && (y == h - 1 || p[i + w] == c);
+                if (solid)
+                    counts[c] = counts.TryGetValue(c, out int n) ? n + 1 : 1;
+            }
+        }
+        return counts.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).ToList();
     }
 
     List<LabColor> FlatColours(List<KeyValuePair<int, int>> byFrequency, int pixelCount)

@@ -1,0 +1,146 @@
+using System.Globalization;
+using Engine.Diagnostics;
+
+namespace Ombrix;
+
+/// <summary>
+/// The player's amounts of named currencies ("coins" and "hints" in this game), saved as the "currency_manager"
+/// section. Every change raises <see cref="OnCurrencyChanged"/>; a spend without enough funds can open the
+/// currency's not-enough popup.
+/// </summary>
+public sealed class CurrencyManager : SingletonComponent<CurrencyManager>, ISaveable
+{
+    /// <summary>One configured currency (set by the scene).</summary>
+    public sealed class CurrencyInfo
+    {
+        public string id = "";
+        public int startingAmount;
+        public Settings settings = new();
+    }
+
+    /// <summary>What a failed spend of a currency shows (set by the scene).</summary>
+    public sealed class Settings
+    {
+        public bool showNotEnoughCurrencyPopup;
+        public string notEnoughCurrencyPopupId = "";
+        public string popupTitleText = "";
+        public string popupMessageText = "";
+        public bool popupHasStoreButton;
+        public bool popupHasRewardAdButton;
+        public string rewardButtonText = "";
+        public string rewardCurrencyId = "";
+        public int rewardAmount;
+        public bool showRewardAdGrantedPopup;
+        public string rewardAdGrantedPopupId = "";
+        public string rewardAdGrantedPopupTitle = "";
+        public string rewardAdGrantedPopupMessage = "";
+    }
+
+    public List<CurrencyInfo> currencyInfos = new();
+    private Dictionary<string, int> currencyAmounts = new();
+
+    /// <summary>Raised after every change with the currency id.</summary>
+    public event Action<string>? OnCurrencyChanged;
+
+    public string SaveId => "currency_manager";
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        currencyAmounts = new Dictionary<string, int>();
+        SaveManager.Instance?.Register(this);
+        LoadSave();
+    }
+
+    /// <summary>The amount held, or 0 for a currency that does not exist.</summary>
+    public int GetAmount(string currencyId) => currencyAmounts.TryGetValue(currencyId, out var amount) ? amount : 0;
+
+    /// <summary>Spends the amount when enough is held. Otherwise shows the currency's not-enough popup (when
+    /// configured) and returns false. A negative amount always succeeds and adds its magnitude.</summary>
+    public bool TrySpend(string currencyId, int amount)
+    {
+        if (!CheckCurrencyExists(currencyId)) return false;
+        if (currencyAmounts[currencyId] >= amount)
+        {
+            ChangeCurrency(currencyId, -amount);
+            return true;
+        }
+        var settings = GetCurrencyInfo(currencyId)!.settings;
+        if (settings.showNotEnoughCurrencyPopup && PopupManager.Exists())
+            PopupManager.Instance!.Show(settings.notEnoughCurrencyPopupId, new object[] { settings });
+        return false;
+    }
+
+    public void Give(string currencyId, int amount)
+    {
+        if (!CheckCurrencyExists(currencyId)) return;
+        ChangeCurrency(currencyId, amount);
+    }
+
+    /// <summary>Gives from the text "id;amount" (buttons and rewards); malformed text is logged and ignored.</summary>
+    public void Give(string data)
+    {
+        var parts = data.Trim().Split(';');
+        if (parts.Length != 2)
+        {
+            Log.Error($"[CurrencyManager] Give(string data) : Data format incorrect: \"{data}\", should be \"id;amount\"");
+            return;
+        }
+        if (!int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount))
+        {
+            Log.Error($"[CurrencyManager] Give(string data) : Amount must be an integer, given data: \"{data}\"");
+            return;
+        }
+        if (CheckCurrencyExists(parts[0])) ChangeCurrency(parts[0], amount);
+    }
+
+    /// <summary>Adds delta (possibly negative) without an existence check.</summary>
+    public void ChangeCurrency(string currencyId, int delta)
+    {
+        currencyAmounts[currencyId] = GetAmount(currencyId) + delta;
+        OnCurrencyChanged?.Invoke(currencyId);
+    }
+
+    public CurrencyInfo? GetCurrencyInfo(string currencyId) => currencyInfos.Find(c => c.id == currencyId);
+
+    /// <summary>True when the currency is configured and has an amount; otherwise logs the error.</summary>
+    public bool CheckCurrencyExists(string currencyId)
+    {
+        if (GetCurrencyInfo(currencyId) is not null && currencyAmounts.ContainsKey(currencyId)) return true;
+        Log.Error($"[CurrencyManager] TrySpend : The given currencyId \"{currencyId}\" does not exist");
+        return false;
+    }
+
+    public void SetStartingValues()
+    {
+        foreach (var info in currencyInfos) currencyAmounts[info.id] = info.startingAmount;
+    }
+
+    public Dictionary<string, object> Save()
+    {
+        var amounts = new Dictionary<string, object>();
+        foreach (var (id, amount) in currencyAmounts) amounts[id] = amount;
+        return new Dictionary<string, object> { ["amounts"] = amounts };
+    }
+
+    /// <summary>Reads the saved amounts of the configured currencies; with no section, every currency starts at
+    /// its starting amount and the result is false.</summary>
+    public bool LoadSave()
+    {
+        var section = SaveManager.Instance?.LoadSave(this);
+        if (section is null)
+        {
+            SetStartingValues();
+            return false;
+        }
+        if (section.ReadChild("amounts").ReadObject() is { } amounts)
+        {
+            foreach (var (id, value) in amounts)
+            {
+                if (GetCurrencyInfo(id) is null) continue;
+                currencyAmounts[id] = value.ReadInt(0);
+            }
+        }
+        return true;
+    }
+}

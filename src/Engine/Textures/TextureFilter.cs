@@ -1,0 +1,8 @@
+namespace Engine.Textures;
+
+/// <summary>How a texture is sampled between texels.</summary>
+public enum TextureFilter
+{
+    Point,
+    Bilinear,
+}

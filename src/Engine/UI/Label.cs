@@ -1,0 +1,242 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Text;
+using Engine.Textures;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Text in one font, size and colour, aligned in its rectangle, optionally wrapped at word boundaries.
+/// The mesh is a triangle stream of six vertices per character (line breaks excepted; spaces give empty quads):
+/// top-left, top-right, bottom-right, bottom-right, bottom-left, top-left. A subclass may call the base
+/// <see cref="OnPopulateMesh"/>, read that stream back with <see cref="MeshBuilder.GetTriangleStream"/>, and
+/// replace it with <see cref="MeshBuilder.SetTriangleStream"/> before drawing.
+/// </summary>
+public class Label : Graphic, ILayoutElement
+{
+    private string text = "";
+    private Font? font;
+    private int fontSize = 40;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private bool wrap;
+    private TextOverflow overflow = TextOverflow.Overflow;
+    private float lineSpacing = 1f;
+    private int builtAtlasVersion = -1;
+    private FontAtlas? builtAtlas;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (text == value) return;
+            text = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>The font; <see cref="Engine.Text.Font.Default"/> when unset.</summary>
+    public Font? Font
+    {
+        get => font ?? Font.Default;
+        set
+        {
+            if (ReferenceEquals(font, value)) return;
+            font = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Size in local units; glyphs are rasterised at this many pixels and scaled with the canvas.</summary>
+    public int FontSize
+    {
+        get => fontSize;
+        set
+        {
+            value = Math.Clamp(value, 1, 1024);
+            if (fontSize == value) return;
+            fontSize = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set
+        {
+            if (alignment == value) return;
+            alignment = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
+    public bool Wrap
+    {
+        get => wrap;
+        set
+        {
+            if (wrap == value) return;
+            wrap = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public TextOverflow Overflow
+    {
+        get => overflow;
+        set
+        {
+            if (overflow == value) return;
+            overflow = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set
+        {
+            if (lineSpacing == value) return;
+            lineSpacing = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public override Texture2D? MainTexture => Font?.GetAtlas(fontSize).Texture;
+
+    protected override bool NeedsRebuild() => builtAtlas is not null && builtAtlas.Version != builtAtlasVersion;
+
+    protected override void OnPopulateMesh(MeshBuilder mesh)
+    {
+        mesh.Clear();
+        var f = Font;
+        if (f is null || text.Length == 0) return;
+        var atlas = f.GetAtlas(fontSize);
+        atlas.Require(text);
+        builtAtlas = atlas;
+        builtAtlasVersion = atlas.Version;
+        var r = RectTransform.Rect;
+        var lines = BreakLines(atlas, wrap ? r.Width : float.PositiveInfinity);
+        float lineHeight = atlas.LineHeight * lineSpacing;
+        float blockHeight = lines.Count == 0 ? 0 : lineHeight * (lines.Count - 1) + atlas.LineHeight;
+        int row = (int)alignment / 3, col = (int)alignment % 3;
+        float top = row switch
+        {
+            0 => r.YMax,
+            1 => r.Center.Y + blockHeight / 2f,
+            _ => r.YMin + blockHeight,
+        };
+        var c = Color;
+        for (int k = 0; k < lines.Count; k++)
+        {
+            float lineTop = top - k * lineHeight;
+            if (overflow == TextOverflow.Truncate && lineTop - atlas.LineHeight < r.YMin - 0.5f) break;
+            var line = lines[k];
+            float pen = col switch
+            {
+                0 => r.XMin,
+                1 => r.Center.X - line.Width / 2f,
+                _ => r.XMax - line.Width,
+            };
+            foreach (var cp in line.Codepoints)
+            {
+                atlas.TryGetGlyph(cp, out var g);
+                float left = pen + g.Left, right = left + g.Width;
+                float gTop = lineTop + g.Top, bottom = gTop - g.Height;
+                if (overflow == TextOverflow.Truncate && !wrap && right > r.XMax + 0.5f) break;
+                var uv = g.Uv;
+                var tl = new UIVertex(new Vector2(left, gTop), c, new Vector2(uv.XMin, uv.YMax));
+                var tr = new UIVertex(new Vector2(right, gTop), c, new Vector2(uv.XMax, uv.YMax));
+                var br = new UIVertex(new Vector2(right, bottom), c, new Vector2(uv.XMax, uv.YMin));
+                var bl = new UIVertex(new Vector2(left, bottom), c, new Vector2(uv.XMin, uv.YMin));
+                int i = mesh.VertexCount;
+                mesh.AddVertex(tl);
+                mesh.AddVertex(tr);
+                mesh.AddVertex(br);
+                mesh.AddVertex(br);
+                mesh.AddVertex(bl);
+                mesh.AddVertex(tl);
+                for (int j = 0; j < 6; j++) mesh.Indices.Add(i + j);
+                pen += g.Advance;
+            }
+        }
+    }
+
+    /// <summary>Width and height of the text laid out without wrapping (or wrapped at the given width).</summary>
+    public Vector2 Measure(float wrapWidth = float.PositiveInfinity)
+    {
+        var f = Font;
+        if (f is null || text.Length == 0) return Vector2.Zero;
+        var atlas = f.GetAtlas(fontSize);
+        atlas.Require(text);
+        var lines = BreakLines(atlas, wrapWidth);
+        float w = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
+        float h = lines.Count == 0 ? 0 : atlas.LineHeight * lineSpacing * (lines.Count - 1) + atlas.LineHeight;
+        return new Vector2(w, h);
+    }
+
+    public float GetMinSize(Axis axis) => -1;
+
+    public float GetPreferredSize(Axis axis) =>
+        axis == Axis.Horizontal ? Measure().X : Measure(wrap ? RectTransform.Rect.Width : float.PositiveInfinity).Y;
+
+    public float GetFlexibleSize(Axis axis) => -1;
+
+    private readonly record struct Line(List<int> Codepoints, float Width);
+
+    private List<Line> BreakLines(FontAtlas atlas, float maxWidth)
+    {
+        var lines = new List<Line>();
+        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
+        {
+            var cps = new List<int>();
+            for (int i = 0; i < paragraph.Length; i++)
+                cps.Add(char.IsSurrogatePair(paragraph, i) ? char.ConvertToUtf32(paragraph[i], paragraph[++i]) : paragraph[i]);
+            var current = new List<int>();
+            float width = 0;
+            int i0 = 0;
+            while (i0 < cps.Count)
+            {
+                // One word and the spaces after it.
+                int i1 = i0;
+                while (i1 < cps.Count && cps[i1] != ' ') i1++;
+                float wordWidth = Advance(atlas, cps, i0, i1);
+                int i2 = i1;
+                while (i2 < cps.Count && cps[i2] == ' ') i2++;
+                if (current.Count > 0 && width + wordWidth > maxWidth + 0.01f)
+                {
+                    lines.Add(new Line(current, TrimmedWidth(atlas, current)));
+                    current = new List<int>();
+                    width = 0;
+                }
+                for (int k = i0; k < i2; k++) current.Add(cps[k]);
+                width += Advance(atlas, cps, i0, i2);
+                i0 = i2;
+            }
+            lines.Add(new Line(current, TrimmedWidth(atlas, current)));
+        }
+        return lines;
+    }
+
+    private static float Advance(FontAtlas atlas, List<int> cps, int from, int to)
+    {
+        float w = 0;
+        for (int i = from; i < to; i++)
+            if (atlas.TryGetGlyph(cps[i], out var g)) w += g.Advance;
+        return w;
+    }
+
+    // Trailing spaces do not count when a line is aligned.
+    private static float TrimmedWidth(FontAtlas atlas, List<int> cps)
+    {
+        int end = cps.Count;
+        while (end > 0 && cps[end - 1] == ' ') end--;
+        return Advance(atlas, cps, 0, end);
+    }
+}

@@ -1,0 +1,142 @@
+using Chromadot.Tests.Support;
+using Engine.Diagnostics;
+using Ombrix.Chromadot;
+
+namespace Chromadot.Tests.Game;
+
+public class LoadManagerTests
+{
+    private static (LevelAssets Assets, LevelScene Scene) Start(int levels, Action<LevelAssets>? extra = null)
+    {
+        var assets = new LevelAssets();
+        var paths = new List<string>();
+        for (int i = 0; i < levels; i++) paths.Add(assets.Add($"l{i}", LevelFileWriter.Write(TestLevels.Squares(2, new[] { 0, 1, i % 2 }))));
+        extra?.Invoke(assets);
+        assets.Catalogue(("All", paths.ToArray()));
+        return (assets, LevelScene.Start(assets));
+    }
+
+    [Fact]
+    public void Requests_for_one_level_share_a_load_and_are_answered_in_request_order()
+    {
+        var (assets, scene) = Start(1);
+        using var _ = assets;
+        using var __ = scene;
+        var level = scene.Level("l0");
+        var answers = new List<string>();
+
+        int first = scene.Loader.Load(level, (l, ok) => answers.Add($"first {l.Id} {ok}"));
+        int second = scene.Loader.Load(level, (l, ok) => answers.Add($"second {l.Id} {ok}"));
+
+        Assert.Equal(first + 1, second);
+        Assert.Equal(1, scene.Loader.ActiveOperationCount + scene.Loader.QueuedOperationCount);
+        scene.RunUntil(() => answers.Count == 2);
+        Assert.Equal(new[] { "first l0 True", "second l0 True" }, answers);
+        Assert.NotNull(level.LevelFileData);
+        Assert.Equal(0, scene.Loader.ActiveOperationCount);
+    }
+
+    [Fact]
+    public void Cancelling_one_request_keeps_the_load_for_the_other_and_cancelling_both_stops_it()
+    {
+        var (assets, scene) = Start(2);
+        using var _ = assets;
+        using var __ = scene;
+        var (a, b) = (scene.Level("l0"), scene.Level("l1"));
+        var answers = new List<string>();
+
+        int a1 = scene.Loader.Load(a, (_, _) => answers.Add("a1"));
+        scene.Loader.Load(a, (_, _) => answers.Add("a2"));
+        int b1 = scene.Loader.Load(b, (_, _) => answers.Add("b1"));
+        int b2 = scene.Loader.Load(b, (_, _) => answers.Add("b2"));
+        scene.Loader.Cancel("l0", a1);
+        scene.Loader.Cancel("l1", b1);
+        scene.Loader.Cancel("l1", b2);
+        scene.RunUntil(() => answers.Count > 0);
+        scene.RunPaced(60);
+
+        Assert.Equal(new[] { "a2" }, answers);
+        Assert.NotNull(a.LevelFileData);
+        Assert.Null(b.LevelFileData);
+        Assert.Equal(0, scene.Loader.ActiveOperationCount);
+    }
+
+    [Fact]
+    public void A_level_in_memory_returns_0_calls_nothing_and_becomes_the_most_recent()
+    {
+        var (assets, scene) = Start(2);
+        using var _ = assets;
+        using var __ = scene;
+        var (a, b) = (scene.Level("l0"), scene.Level("l1"));
+        scene.Loader.Load(a, (_, _) => { });
+        scene.Loader.Load(b, (_, _) => { });
+        scene.RunUntil(() => a.LevelFileData is not null && b.LevelFileData is not null);
+        bool called = false;
+
+        Assert.Equal(0, scene.Loader.Load(a, (_, _) => called = true));
+        scene.RunPaced(5);
+
+        Assert.False(called);
+        Assert.Equal(new[] { b, a }, scene.Loader.LoadedLevels);
+    }
+
+    [Fact]
+    public void Beyond_the_limit_the_least_recently_requested_level_is_evicted()
+    {
+        var (assets, scene) = Start(3);
+        using var _ = assets;
+        using var __ = scene;
+        scene.Loader.maxLoadedLevels = 2;
+        var (a, b, c) = (scene.Level("l0"), scene.Level("l1"), scene.Level("l2"));
+        scene.Loader.Load(a, (_, _) => { });
+        scene.Loader.Load(b, (_, _) => { });
+        scene.RunUntil(() => a.LevelFileData is not null && b.LevelFileData is not null);
+        a.ShareTexture = Engine.Resources.TextAsset.FromText("share", "image");
+
+        scene.Loader.Load(c, (_, _) => { });
+
+        Assert.Null(a.LevelFileData);
+        Assert.Null(a.ShareTexture);
+        Assert.NotNull(b.LevelFileData);
+        Assert.Equal(new[] { b, c }, scene.Loader.LoadedLevels);
+    }
+
+    [Fact]
+    public void At_most_four_loads_run_and_at_most_one_finishes_per_frame()
+    {
+        var (assets, scene) = Start(5);
+        using var _ = assets;
+        using var __ = scene;
+        var finishedAtFrame = new List<long>();
+        for (int i = 0; i < 5; i++)
+            scene.Loader.Load(scene.Level($"l{i}"), (_, _) => finishedAtFrame.Add(Engine.Core.Time.FrameCount));
+
+        Assert.Equal(4, scene.Loader.ActiveOperationCount);
+        Assert.Equal(1, scene.Loader.QueuedOperationCount);
+        scene.RunUntil(() => finishedAtFrame.Count >= 1);
+        Assert.Equal(4, scene.Loader.ActiveOperationCount); // the fifth took the finished one's place
+        Assert.Equal(0, scene.Loader.QueuedOperationCount);
+        scene.RunUntil(() => finishedAtFrame.Count == 5);
+        Assert.Equal(finishedAtFrame.Count, finishedAtFrame.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(10, 8, 7)]
+    [InlineData(3, 1, 0)]
+    public void Low_memory_lowers_the_limit_and_evicts(int listed, int limit, int left)
+    {
+        var (assets, scene) = Start(listed);
+        using var _ = assets;
+        using var __ = scene;
+        var levels = Enumerable.Range(0, listed).Select(i => scene.Level($"l{i}")).ToList();
+        foreach (var level in levels) scene.Loader.Load(level, (_, _) => { });
+        scene.RunUntil(() => levels.All(l => l.LevelFileData is not null));
+
+        scene.Game.Host.SimulateLowMemory();
+
+        Assert.Equal(limit, scene.Loader.maxLoadedLevels);
+        Assert.Equal(left, scene.Loader.LoadedLevels.Count);
+        Assert.Equal(left, levels.Count(l => l.LevelFileData is not null));
+        Assert.Equal(1, scene.Game.Count(LogLevel.Log, $"Low memory, setting maxLoadedLevels to {limit} (Num loaded levels == {listed})"));
+    }
+}

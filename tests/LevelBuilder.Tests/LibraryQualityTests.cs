@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
+using LevelBuilder.Tests.Support;
+
+namespace LevelBuilder.Tests;
+
+/// <summary>
+/// Quality bars over the shipped picture library, read from the built files under src/Chromadot/assets.
+///
+/// Smallest region: numberSize at least <see cref="MinNumberSize"/> picture pixels, that is an inscribed circle
+/// of at least 15 px (numberSize is 3/4 of that diameter so the number fits inside the circle). Why: the number
+/// labels are never drawn smaller than 10 picture pixels (the label's minimum size), so a region must hold a
+/// 10 px number; and the fit scale s of a 1024 px picture in the portrait picture view is at most about 1, so at
+/// the largest zoom (maxScale + 1/s) a picture pixel is about two reference pixels: a 15 px circle becomes a
+/// target of roughly 30 reference pixels, 3 % of the screen's width, which a mouse click or a fingertip on a
+/// zoomed phone picture hits reliably.
+/// </summary>
+public sealed class LibraryQualityTests
+{
+    const int MinNumberSize = 11;
+
+    static readonly string Assets = Path.Combine(Fixtures.RepositoryRoot(), "src", "Chromadot", "assets");
+
+    static (JsonArray Categories, List<(string LevelFile, JsonObject Entry)> Levels) Catalogue()
+    {
+        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(Assets, "catalogue.json")))!.AsObject();
+        var categories = root["categories"]!.AsArray();
+        var levels = categories.SelectMany(c => c!["levels"]!.AsArray().Select(l => (l!["levelFile"]!.GetValue<string>(), l.AsObject()))).ToList();
+        return (categories, levels);
+    }
+
+    [Fact]
+    public void Catalogue_lists_enough_levels_with_valid_descriptors_and_unique_ids()
+    {
+        var (categories, levels) = Catalogue();
+        Assert.True(categories.Count >= 6, $"{categories.Count} categories");
+        Assert.True(levels.Count >= 60, $"{levels.Count} levels");
+        Assert.All(categories, c => Assert.False(string.IsNullOrWhiteSpace(c!["displayName"]!.GetValue<string>())));
+
+        var ids = new HashSet<string>();
+        foreach (var (levelFile, entry) in levels)
+        {
+            Assert.Equal(["levelFile", "coinsToAward", "locked", "coinsToUnlock"], entry.Select(p => p.Key).ToArray());
+            string descriptor = File.ReadAllText(Path.Combine(Assets, levelFile + ".txt"));
+            var (id, resourcesPath) = GameLevelReader.ReadDescriptor(descriptor);
+            Assert.Equal(levelFile, resourcesPath);
+            Assert.True(ids.Add(id), $"level id {id} is used twice");
+            Assert.True(File.Exists(Path.Combine(Assets, resourcesPath + "_bytes.bytes")), $"{resourcesPath}_bytes.bytes is missing");
+            Assert.True(entry["coinsToAward"]!.GetValue<int>() > 0, $"{id} awards no coins");
+            if (entry["locked"]!.GetValue<bool>())
+                Assert.True(entry["coinsToUnlock"]!.GetValue<int>() > 0, $"{id} is locked without a price");
+        }
+        Assert.Contains(levels, l => l.Entry["locked"]!.GetValue<bool>());
+        Assert.Contains(levels, l => !l.Entry["locked"]!.GetValue<bool>());
+    }
+
+    [Fact]
+    public void Every_level_meets_the_geometry_and_palette_bars()
+    {
+        var (_, levels) = Catalogue();
+        var problems = new ConcurrentBag<string>();
+        Parallel.ForEach(levels, entry =>
+        {
+            string name = entry.LevelFile;
+            var level = GameLevelReader.Read(File.ReadAllBytes(Path.Combine(Assets, name + "_bytes.bytes")));
+            void Problem(string text) => problems.Add($"{name}: {text}");
+
+            if (level.Colors.Length is < 8 or > 40)
+                Problem($"{level.Colors.Length} colours");
+            if (level.Regions.Length is < 40 or > 1500)
+                Problem($"{level.Regions.Length} regions");
+            var used = new HashSet<int>();
+            foreach (var r in level.Regions)
+            {
+                foreach (var p in LevelChecks.RegionGeometry(r))
+                    Problem(p);
+                if (r.ColorIndex < 0 || r.ColorIndex >= level.Colors.Length)
+                    Problem($"region {r.Id} has colour index {r.ColorIndex}");
+                used.Add(r.ColorIndex);
+                if (r.NumberSize < MinNumberSize)
+                    Problem($"region {r.Id} is too small to tap and read (number size {r.NumberSize})");
+                if (r.Triangles.Length > 0 && r.Triangles.All(i => i >= 0 && i < r.Points.Length)
+                    && !LevelChecks.InsideTriangles(r, r.NumberX - r.Bounds.MinX, r.NumberY - r.Bounds.MinY))
+                    Problem($"region {r.Id}'s number point ({r.NumberX}, {r.NumberY}) is outside it");
+                if (r.Points.Any(p => p.X < 0 || p.Y < 0 || p.X > r.Bounds.Width || p.Y > r.Bounds.Height)
+                    || r.Bounds.MinX < 0 || r.Bounds.MinY < 0 || r.Bounds.MaxX >= level.ImageWidth || r.Bounds.MaxY >= level.ImageHeight)
+                    Problem($"region {r.Id} reaches outside its bounds or the picture");
+            }
+            for (int c = 0; c < level.Colors.Length; c++)
+                if (!used.Contains(c))
+                    Problem($"palette colour {c + 1} is used by no region");
+            if (LevelChecks.FirstOverlap(level) is { } overlap)
+                Problem(overlap);
+        });
+        Assert.True(problems.IsEmpty, string.Join("\n", problems.OrderBy(p => p).Take(40)));
+    }
+
+    [Fact]
+    public void Library_stays_under_50_megabytes()
+    {
+        long total = Directory.EnumerateFiles(Path.Combine(Assets, "levels"), "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        Assert.True(total < 50L * 1024 * 1024, $"{total} bytes");
+    }
+}

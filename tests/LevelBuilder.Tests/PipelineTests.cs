@@ -1,0 +1,143 @@
+using LevelBuilder.Format;
+using LevelBuilder.Imaging;
+using LevelBuilder.Tests.Support;
+using SkiaSharp;
+
+namespace LevelBuilder.Tests;
+
+public sealed class PipelineTests
+{
+    const int Sky = 0x8ECAE6, Grass = 0x90BE6D, Sun = 0xFFB703, Roof = 0xE76F51, Wall = 0xF4F1DE, Ink = 0x111111;
+
+    // A small flat scene: sky over grass, a sun in the top right corner, a house with an inked outline.
+    static RgbaImage Scene() => Fixtures.Draw(256, 192, (x, y) =>
+    {
+        if ((x - 210) * (x - 210) + (y - 40) * (y - 40) < 22 * 22) return Sun;
+        bool house = x >= 60 && x < 130 && y >= 90 && y < 150;
+        bool houseInk = x >= 57 && x < 133 && y >= 87 && y < 153 && !house;
+        if (houseInk) return Ink;
+        if (house) return y < 110 ? Roof : Wall;
+        return y < 120 ? Sky : Grass;
+    });
+
+    static readonly BuildSettings Small = new() { LongSide = 0, MinRegionDiameter = 10 };
+
+    static GameLevelReader.Level Build(RgbaImage image, BuildSettings? settings = null) =>
+        GameLevelReader.Read(new LevelPipeline(settings ?? Small).Build(image).Bytes);
+
+    [Fact]
+    public void A_flat_scene_becomes_sound_regions_in_its_own_colours()
+    {
+        var level = Build(Scene());
+
+        Assert.Equal((256, 192), (level.ImageWidth, level.ImageHeight));
+        var colours = level.Colors.Select(c => ((int)Math.Round(c.R * 255) << 16) | ((int)Math.Round(c.G * 255) << 8) | (int)Math.Round(c.B * 255)).ToHashSet();
+        Assert.Equal(new HashSet<int> { Sky, Grass, Sun, Roof, Wall }, colours);
+        Assert.All(level.Regions, r => Assert.Empty(LevelChecks.RegionGeometry(r)));
+        Assert.Null(LevelChecks.FirstOverlap(level));
+        Assert.All(level.Regions, r => Assert.True(LevelChecks.InsideTriangles(r, r.NumberX - r.Bounds.MinX, r.NumberY - r.Bounds.MinY)));
+        Assert.All(Enumerable.Range(0, level.Colors.Length), c => Assert.Contains(level.Regions, r => r.ColorIndex == c));
+    }
+
+    [Fact]
+    public void Picture_y_points_up_from_the_bottom_left_corner()
+    {
+        var level = Build(Scene());
+        var sun = level.Regions.Single(r => level.Colors[r.ColorIndex] == (0xFF / 255f, 0xB7 / 255f, 0x03 / 255f, 1f));
+
+        // The sun sits 40 pixels below the top edge of the image, near the right edge.
+        Assert.InRange(sun.NumberY, 192 - 40 - 3, 192 - 40 + 3);
+        Assert.InRange(sun.NumberX, 207, 213);
+        Assert.True(sun.Bounds.MaxY < 192 && sun.Bounds.MinY > 100);
+        // Its number fits the circle inside it: three quarters of a diameter a little under 44.
+        Assert.InRange(sun.NumberSize, 27, 33);
+    }
+
+    [Fact]
+    public void The_ink_outline_is_line_art_that_no_region_covers()
+    {
+        var level = Build(Scene());
+        // A point in the middle of the house's left ink band (x 57..60, y from the top 87..153).
+        double x = 58.5, y = 192 - 120.5;
+        Assert.DoesNotContain(level.Regions, r => LevelChecks.InsideTriangles(r, x - r.Bounds.MinX, y - r.Bounds.MinY));
+    }
+
+    [Fact]
+    public void Same_input_and_settings_give_the_same_bytes()
+    {
+        var flat1 = new LevelPipeline(Small).Build(Scene()).Bytes;
+        var flat2 = new LevelPipeline(Small).Build(Scene()).Bytes;
+        Assert.Equal(flat1, flat2);
+
+        var photoSettings = Small with { Palette = Small.Palette with { MaxColors = 10 } };
+        var photo1 = new LevelPipeline(photoSettings).Build(Fixtures.Photo(200, 1)).Bytes;
+        var photo2 = new LevelPipeline(photoSettings).Build(Fixtures.Photo(200, 1)).Bytes;
+        Assert.Equal(photo1, photo2);
+    }
+
+    [Fact]
+    public void A_photo_builds_into_sound_regions_without_specks()
+    {
+        var settings = Small with { Palette = Small.Palette with { MaxColors = 10 } };
+        var result = new LevelPipeline(settings).Build(Fixtures.Photo(200, 2));
+        var level = GameLevelReader.Read(result.Bytes);
+
+        Assert.True(result.IsPhoto);
+        Assert.InRange(level.Colors.Length, 2, 10);
+        Assert.NotEmpty(level.Regions);
+        Assert.All(level.Regions, r => Assert.Empty(LevelChecks.RegionGeometry(r)));
+        Assert.All(level.Regions, r => Assert.True(r.NumberSize >= 7, $"region {r.Id} number size {r.NumberSize}"));
+        Assert.Null(LevelChecks.FirstOverlap(level));
+    }
+
+    [Fact]
+    public void Reports_progress_up_to_done_and_stops_when_cancelled()
+    {
+        var steps = new List<BuildProgress>();
+        new LevelPipeline(Small).Build(Scene(), new SynchronousProgress(steps.Add));
+        Assert.Equal("done", steps[^1].Step);
+        Assert.Equal(1, steps[^1].Fraction);
+        Assert.True(steps.Zip(steps.Skip(1)).All(p => p.First.Fraction <= p.Second.Fraction));
+
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        Assert.ThrowsAny<OperationCanceledException>(() => new LevelPipeline(Small).Build(Scene(), null, cancel.Token));
+    }
+
+    [Fact]
+    public void Reads_png_and_svg_and_refuses_other_bytes()
+    {
+        using var bitmap = new SKBitmap(40, 30);
+        bitmap.Erase(new SKColor(0x20, 0x80, 0xC0));
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var fromPng = ImageLoader.FromRaster(png.ToArray(), 80);
+        Assert.Equal((80, 60), (fromPng.Width, fromPng.Height));
+        Assert.Equal(0x2080C0, fromPng[40, 30]);
+
+        var fromSvg = ImageLoader.FromSvg("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"20\" height=\"10\"><rect width=\"10\" height=\"10\" fill=\"#ff0000\"/></svg>", 200);
+        Assert.Equal((200, 100), (fromSvg.Width, fromSvg.Height));
+        Assert.Equal(0xFF0000, fromSvg[50, 50]);
+        Assert.Equal(0xFFFFFF, fromSvg[150, 50]);
+
+        Assert.Throws<LevelBuildException>(() => ImageLoader.FromRaster("not an image"u8.ToArray(), 0));
+        Assert.Throws<LevelBuildException>(() => ImageLoader.FromSvg("<svg", 100));
+    }
+
+    [Fact]
+    public void Preview_draws_a_black_backdrop_white_regions_and_their_colours_when_finished()
+    {
+        var level = LevelFileReader.Read(new LevelPipeline(Small).Build(Scene()).Bytes);
+        using var blank = Preview.LevelRenderer.Render(level, colored: false);
+        using var done = Preview.LevelRenderer.Render(level, colored: true);
+
+        // Pixel (20, 20) from the top lies in the sky, away from its number; (58, 120) in the house's ink.
+        Assert.Equal(SKColors.White, blank.GetPixel(20, 20));
+        Assert.Equal(new SKColor(0x8E, 0xCA, 0xE6), done.GetPixel(20, 20));
+        Assert.Equal(SKColors.Black, done.GetPixel(58, 120));
+    }
+
+    sealed class SynchronousProgress(Action<BuildProgress> report) : IProgress<BuildProgress>
+    {
+        public void Report(BuildProgress value) => report(value);
+    }
+}
