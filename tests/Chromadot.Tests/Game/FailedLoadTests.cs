@@ -57,6 +57,7 @@ public class FailedLoadTests
         var previousLevel = PlayScene.LevelId;
         PlayScene.LevelId = "truncated";
         using var game = TestGame.Start(PlayScene.Build, assetsRoot: assets.Root);
+        game.RunFrames(1); // the scene picks its level before its first frame
         PlayScene.LevelId = previousLevel;
         const string logged = "[LevelLoadManager] Error loading level file with Id truncated.";
 
