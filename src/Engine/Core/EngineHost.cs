@@ -76,7 +76,7 @@ public sealed class EngineHost : IDisposable
         Time.Reset();
         ResourceStore.Reset();
         InputState.Current = new InputState();
-        // Every host starts from its own options, not from the folder an earlier host used.
+        // Every host starts from its own assets folder, never from one a previous host was given.
         ResourceStore.Root = options.AssetsRoot ?? ResourceStore.DefaultRoot;
 
         error = backend.Open(new BackendOptions(options.Title, options.Width, options.Height));

@@ -24,11 +24,11 @@ public static class ResourceStore
         Audio.AudioClip.RegisterLoader();
     }
 
+    /// <summary>The assets folder. Defaults to "assets" beside the executable.</summary>
+    public static string Root { get; set; } = DefaultRoot;
+
     /// <summary>"assets" beside the executable.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
-
-    /// <summary>The assets folder. Defaults to <see cref="DefaultRoot"/>.</summary>
-    public static string Root { get; set; } = DefaultRoot;
 
     /// <summary>Teaches the store how to turn files with these extensions (in preference order) into T.</summary>
     public static void RegisterLoader<T>(IReadOnlyList<string> extensions, Func<string, string, T?> load) where T : class, IAsset
