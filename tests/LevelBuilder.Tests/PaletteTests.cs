@@ -30,6 +30,19 @@ public sealed class PaletteTests
     }
 
     [Fact]
+    public void A_thin_drawn_outline_is_line_art_though_none_of_its_pixels_is_solid()
+    {
+        // A two-pixel ink line between two fills, off the picture's edges: every ink pixel touches a fill, so the
+        // ink never counts as a solid colour; it must still become line art, not the fill nearest to black.
+        var image = Fixtures.Draw(64, 40, (x, y) => x < 30 ? Red : x < 32 ? Ink : Blue);
+        var result = new PaletteExtractor(new PaletteSettings()).Extract(image);
+
+        Assert.Equal(new[] { Red, Blue }.Order(), result.Palette.Colors.Order());
+        Assert.All(Enumerable.Range(0, 40), y => Assert.Equal((-1, -1), (result.IndexMap[y * 64 + 30], result.IndexMap[y * 64 + 31])));
+        Assert.Equal(Blue, result.Palette.Colors[result.IndexMap[20 * 64 + 32]]);
+    }
+
+    [Fact]
     public void Dark_outline_ink_becomes_line_art_not_a_colour()
     {
         var image = Fixtures.Draw(40, 40, (x, y) => y % 10 < 2 ? Ink : Red);

@@ -58,6 +58,38 @@ public sealed class SegmentationTests
     }
 
     [Fact]
+    public void A_piece_walled_in_by_line_art_at_the_picture_edge_joins_the_area_across_the_line()
+    {
+        const int W = 120, H = 80;
+        // Along the top edge, a strip of colour 2 too thin to colour, fenced off from colour 0 by a line of ink below
+        // and beside it: its only neighbour is the line art. Merged into it, it would leave a black sliver.
+        var map = Colours(W, H, (x, y) => y < 6 && x < 40 ? 2 : (y < 9 && x < 43) || (y is >= 6 and < 9 && x < 60) ? -1 : x < 60 ? 0 : 1);
+        var result = new Segmenter(Settings).Segment(map, W, H);
+
+        Assert.DoesNotContain(2, result.RegionColors);
+        Assert.Equal(2, result.RegionCount);
+        // The strip's inside, and the ink that parted it from colour 0, now belong to colour 0's region.
+        int below = result.RegionMap[30 * W + 20];
+        Assert.Equal(0, result.RegionColors[below]);
+        Assert.Equal(below, result.RegionMap[3 * W + 20]);
+        Assert.Equal(below, result.RegionMap[7 * W + 20]);
+        // The ink away from the strip is still line art.
+        Assert.True(result.RegionMap[7 * W + 55] < 0);
+    }
+
+    [Fact]
+    public void A_piece_with_nothing_coloured_in_reach_stays_line_art()
+    {
+        const int W = 100, H = 100;
+        // A small dot of colour 2 inside a wide field of ink: there is no area to join, so it is line art.
+        var map = Colours(W, H, (x, y) => x is >= 20 and < 80 && y is >= 20 and < 80 ? (x is >= 45 and < 55 && y is >= 45 and < 55 ? 2 : -1) : 0);
+        var result = new Segmenter(Settings).Segment(map, W, H);
+
+        Assert.DoesNotContain(2, result.RegionColors);
+        Assert.True(result.RegionMap[50 * W + 50] < 0);
+    }
+
+    [Fact]
     public void Line_art_pixels_stay_outside_every_region()
     {
         const int W = 100, H = 100;

@@ -36,6 +36,8 @@ public sealed class PaletteExtractor
 
         var solid = photo ? [] : SolidCounts(image);
         List<LabColor> centres = photo ? ClusterColours(image, cancel) : FlatColours(solid.Count > 0 ? solid : byFrequency, image.Pixels.Length);
+        if (!photo)
+            AddInk(centres, byFrequency, image.Pixels.Length);
         return Assign(photo && settings.PhotoBlurRadius > 0 ? Blur(image, settings.PhotoBlurRadius) : image, centres, photo, cancel);
     }
 
@@ -73,6 +75,27 @@ public sealed class PaletteExtractor
                 kept.Add((lab, count));
         }
         return ReduceTo(kept);
+    }
+
+    // Thin drawn outlines have few solid pixels, so their ink may not become a centre of its own; matched to the
+    // nearest fill colour it would then become a dark region instead of line art. The most frequent dark colour
+    // joins the centres as ink, and anti-aliased outline pixels go to whichever side they are nearer.
+    void AddInk(List<LabColor> centres, List<KeyValuePair<int, int>> byFrequency, int pixelCount)
+    {
+        if (settings.LineArtLightness < 0 || centres.Any(IsInk))
+            return;
+        int minCount = Math.Max(1, (int)(settings.FlatMinShare * pixelCount));
+        foreach (var (rgb, count) in byFrequency)
+        {
+            if (count < minCount)
+                return;
+            var lab = LabColor.FromRgb(rgb);
+            if (IsInk(lab))
+            {
+                centres.Add(lab);
+                return;
+            }
+        }
     }
 
     // Merges the closest pair (the rarer colour goes) until at most MaxColors non-ink colours remain.

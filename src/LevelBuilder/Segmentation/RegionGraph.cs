@@ -90,8 +90,14 @@ internal sealed class RegionGraph
         return map;
     }
 
-    /// <summary>Merges every area smaller than minArea pixels, smallest first, until none is left that has a neighbour.</summary>
-    public void MergeSmall(int minArea)
+    /// <summary>
+    /// Merges every area smaller than minArea pixels, smallest first, until none is left that has a neighbour.
+    /// A coloured area of at least <paramref name="minWalledArea"/> pixels that shares no more than
+    /// <paramref name="minColourBorder"/> pixels of border with any other coloured area is walled in by line art: it
+    /// is added to <paramref name="walled"/> instead, to be joined to a neighbour across the line art, since merging
+    /// it into the line art would leave a black speck. Smaller areas are outline seams and join the line art.
+    /// </summary>
+    public void MergeSmall(int minArea, int minColourBorder, int minWalledArea, List<int> walled)
     {
         var queue = new PriorityQueue<int, (int, int)>();
         for (int c = 0; c < Count; c++)
@@ -101,7 +107,12 @@ internal sealed class RegionGraph
         {
             if (!IsRoot(c) || area[c] != key.Item1 || area[c] >= minArea)
                 continue;
-            int target = LongestBorderNeighbour(c);
+            int target = MergeTarget(c, minColourBorder, minWalledArea);
+            if (target == Walled)
+            {
+                walled.Add(c);
+                continue;
+            }
             if (target < 0)
                 continue;
             Merge(c, target);
@@ -110,8 +121,9 @@ internal sealed class RegionGraph
         }
     }
 
-    /// <summary>Merges each listed area (smallest first) that has not itself grown in this call; returns how many merged.</summary>
-    public int MergeAway(List<int> areas)
+    /// <summary>Merges each listed area (smallest first) that has not itself grown in this call; returns how many
+    /// merged. Walled-in coloured areas go to <paramref name="walled"/> as in <see cref="MergeSmall"/>.</summary>
+    public int MergeAway(List<int> areas, int minColourBorder, int minWalledArea, List<int> walled)
     {
         var grown = new HashSet<int>();
         int merged = 0;
@@ -119,7 +131,12 @@ internal sealed class RegionGraph
         {
             if (!IsRoot(c) || grown.Contains(c))
                 continue;
-            int target = LongestBorderNeighbour(c);
+            int target = MergeTarget(c, minColourBorder, minWalledArea);
+            if (target == Walled)
+            {
+                walled.Add(c);
+                continue;
+            }
             if (target < 0)
                 continue;
             Merge(c, target);
@@ -129,16 +146,55 @@ internal sealed class RegionGraph
         return merged;
     }
 
-    int LongestBorderNeighbour(int c)
+    /// <summary>Absorbs area <paramref name="c"/> into <paramref name="target"/> (both current roots).</summary>
+    public void MergeInto(int c, int target) => Merge(Find(c), Find(target));
+
+    /// <summary>Hands single pixels (line art between two areas being joined) to an area. Border lengths are not
+    /// recounted: the pixels are a thin seam, and later merges only compare borders roughly.</summary>
+    public void Absorb(int target, IEnumerable<int> pixels)
+    {
+        target = Find(target);
+        foreach (int p in pixels)
+        {
+            int from = Find(componentOfPixel[p]);
+            if (from == target)
+                continue;
+            area[from]--;
+            area[target]++;
+            componentOfPixel[p] = target;
+        }
+    }
+
+    /// <summary>The longest-border neighbour of any kind, the fallback when nothing coloured is in reach.</summary>
+    public int LongestNeighbour(int c) => LongestBorderNeighbour(c, colourOnly: false).Area;
+
+    const int Walled = -2;
+
+    // Line art specks and outline seams go to their longest-border neighbour of any kind; a larger coloured area
+    // goes to the coloured neighbour it shares the longest border with, or is reported walled in when that border
+    // is too short to hold the two together.
+    int MergeTarget(int c, int minColourBorder, int minWalledArea)
+    {
+        if (colour[c] < 0 || area[c] < minWalledArea)
+            return LongestBorderNeighbour(c, colourOnly: false).Area;
+        var (target, length) = LongestBorderNeighbour(c, colourOnly: true);
+        return target < 0 || length <= minColourBorder ? Walled : target;
+    }
+
+    (int Area, int Length) LongestBorderNeighbour(int c, bool colourOnly)
     {
         int best = -1, bestLength = 0;
         foreach (var (n, length) in borders[c]!)
+        {
+            if (colourOnly && colour[n] < 0)
+                continue;
             if (length > bestLength || (length == bestLength && n < best))
             {
                 best = n;
                 bestLength = length;
             }
-        return best;
+        }
+        return (best, bestLength);
     }
 
     void AddBorder(int a, int b, int length)

@@ -31,10 +31,18 @@ public sealed class Segmenter
 
         var graph = RegionGraph.FromColourMap(colours, width, height);
         double coreDiameter = settings.MinRegionDiameter + settings.GapWidth;
-        graph.MergeSmall((int)Math.Ceiling(coreDiameter * coreDiameter * 0.5));
+        // A coloured area held to its neighbour by no more border than the gap would be cut off again when the gap
+        // opens; such an area is joined across the line art instead.
+        int minColourBorder = (int)Math.Ceiling(settings.GapWidth) + 1;
+        // Smaller pieces vanish in the outline band anyway (anti-aliased seams along drawn lines).
+        int minWalledArea = (int)Math.Ceiling((settings.GapWidth + 2) * (settings.GapWidth + 2));
+        var walled = new List<int>();
+        graph.MergeSmall((int)Math.Ceiling(coreDiameter * coreDiameter * 0.5), minColourBorder, minWalledArea, walled);
+        int[] labels = graph.LabelMap();
+        if (JoinAcrossLineArt(graph, labels, walled, width, height))
+            labels = graph.LabelMap();
         cancel.ThrowIfCancellationRequested();
 
-        int[] labels = graph.LabelMap();
         float[] distance = DistanceTransform.ToBorders(labels, width, height);
         for (int pass = 0; pass < MaxThinPasses; pass++)
         {
@@ -46,12 +54,134 @@ public sealed class Segmenter
             for (int c = 0; c < graph.Count; c++)
                 if (graph.IsRoot(c) && graph.Colour(c) >= 0 && 2 * maxDistance[c] + 1 < coreDiameter)
                     thin.Add(c);
-            if (thin.Count == 0 || graph.MergeAway(thin) == 0)
+            walled.Clear();
+            int merged = thin.Count == 0 ? 0 : graph.MergeAway(thin, minColourBorder, minWalledArea, walled);
+            if (merged == 0 && walled.Count == 0)
                 break;
             labels = graph.LabelMap();
+            if (JoinAcrossLineArt(graph, labels, walled, width, height))
+                labels = graph.LabelMap();
             distance = DistanceTransform.ToBorders(labels, width, height);
         }
         return OpenGaps(graph, labels, distance, width, height);
+    }
+
+    // Joins each walled-in area to the coloured area nearest across the line art around it (the one facing it
+    // along the most pixels), and hands that area the line art between them, so the two become one region with
+    // no outline through it. Only an area with nothing coloured within reach becomes line art. Returns whether
+    // anything changed; labels are then stale and must be read again from the graph.
+    bool JoinAcrossLineArt(RegionGraph graph, int[] labels, List<int> walled, int width, int height)
+    {
+        if (walled.Count == 0)
+            return false;
+        int reach = (int)Math.Ceiling(2 * settings.GapWidth) + 4;
+        var pending = walled.Where(graph.IsRoot).Distinct().ToHashSet();
+        var pixelsOf = pending.ToDictionary(c => c, _ => new List<int>());
+        for (int i = 0; i < labels.Length; i++)
+            if (pixelsOf.TryGetValue(labels[i], out var list))
+                list.Add(i);
+
+        var fromPiece = new Dictionary<int, int>();
+        var fromTarget = new Dictionary<int, int>();
+        var queue = new Queue<int>();
+        var contacts = new Dictionary<int, int>();
+        foreach (int piece in pending.Order())
+        {
+            int c = graph.Find(piece);
+            var pixels = pixelsOf[piece];
+            // Breadth-first from the piece through line art: depth 0 on the piece, 1 on the line art touching it.
+            fromPiece.Clear();
+            contacts.Clear();
+            foreach (int p in pixels)
+            {
+                fromPiece[p] = 0;
+                queue.Enqueue(p);
+            }
+            while (queue.Count > 0)
+            {
+                int p = queue.Dequeue();
+                int depth = fromPiece[p];
+                foreach (int q in Neighbours(p, width, height))
+                {
+                    int area = graph.Find(labels[q]);
+                    if (area == c || fromPiece.ContainsKey(q))
+                        continue;
+                    if (graph.Colour(area) >= 0)
+                    {
+                        contacts[area] = contacts.GetValueOrDefault(area) + 1;
+                    }
+                    else if (depth < reach)
+                    {
+                        fromPiece[q] = depth + 1;
+                        queue.Enqueue(q);
+                    }
+                }
+            }
+            int target = -1, most = 0;
+            foreach (var (area, count) in contacts)
+                if (count > most || (count == most && area < target))
+                    (target, most) = (area, count);
+            if (target < 0)
+            {
+                // Nothing coloured in reach: the piece truly is part of the line art around it.
+                int ink = graph.LongestNeighbour(c);
+                if (ink >= 0)
+                {
+                    graph.MergeInto(c, ink);
+                    int root = graph.Find(c);
+                    foreach (int p in pixels)
+                        labels[p] = root;
+                }
+                continue;
+            }
+
+            // The seam: line art on the shortest paths (within a pixel) between the piece and the target.
+            fromTarget.Clear();
+            foreach (var (p, depth) in fromPiece)
+            {
+                if (depth == 0)
+                    continue;
+                foreach (int q in Neighbours(p, width, height))
+                    if (graph.Find(labels[q]) == target)
+                    {
+                        fromTarget[p] = 1;
+                        queue.Enqueue(p);
+                        break;
+                    }
+            }
+            while (queue.Count > 0)
+            {
+                int p = queue.Dequeue();
+                foreach (int q in Neighbours(p, width, height))
+                    if (fromPiece.TryGetValue(q, out int dq) && dq > 0 && !fromTarget.ContainsKey(q))
+                    {
+                        fromTarget[q] = fromTarget[p] + 1;
+                        queue.Enqueue(q);
+                    }
+            }
+            int shortest = int.MaxValue;
+            foreach (var (p, d) in fromTarget)
+                shortest = Math.Min(shortest, fromPiece[p] + d);
+            var seam = fromTarget.Where(e => fromPiece[e.Key] + e.Value <= shortest + 1).Select(e => e.Key).ToList();
+
+            graph.MergeInto(c, target);
+            graph.Absorb(target, seam);
+            int joined = graph.Find(target);
+            foreach (int p in pixels)
+                labels[p] = joined;
+            foreach (int p in seam)
+                labels[p] = joined;
+        }
+        return true;
+    }
+
+    static IEnumerable<int> Neighbours(int p, int width, int height)
+    {
+        int x = p % width, y = p / width;
+        if (x > 0) yield return p - 1;
+        if (x < width - 1) yield return p + 1;
+        if (y > 0) yield return p - width;
+        if (y < height - 1) yield return p + width;
     }
 
     // Pixels nearer the border than half the gap become outline; what remains splits into the final regions,
