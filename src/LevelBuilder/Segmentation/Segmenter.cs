@@ -162,7 +162,8 @@ public sealed class Segmenter
             int shortest = int.MaxValue;
             foreach (var (p, d) in fromTarget)
                 shortest = Math.Min(shortest, fromPiece[p] + d);
-            var seam = fromTarget.Where(e => fromPiece[e.Key] + e.Value <= shortest + 1).Select(e => e.Key).ToList();
+            var seam = fromTarget.Where(e => fromPiece[e.Key] + e.Value <= shortest + 1).Select(e => e.Key).ToHashSet();
+            seam.UnionWith(Fragments(graph, labels, fromPiece, seam, c, target, width, height));
 
             graph.MergeInto(c, target);
             graph.Absorb(target, seam);
@@ -173,6 +174,51 @@ public sealed class Segmenter
                 labels[p] = joined;
         }
         return true;
+    }
+
+    // Line art near the piece that the seam cut off from the rest of the line art, touching nothing but the two
+    // areas being joined: left alone it would be a speck of ink inside the joined region.
+    static List<int> Fragments(RegionGraph graph, int[] labels, Dictionary<int, int> reached, HashSet<int> seam, int piece, int target,
+        int width, int height)
+    {
+        var fragments = new List<int>();
+        var seen = new HashSet<int>();
+        var stack = new Stack<int>();
+        var component = new List<int>();
+        foreach (var (start, depth) in reached)
+        {
+            if (depth == 0 || seam.Contains(start) || !seen.Add(start))
+                continue;
+            component.Clear();
+            bool attached = false;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int p = stack.Pop();
+                component.Add(p);
+                foreach (int q in Neighbours(p, width, height))
+                {
+                    if (seam.Contains(q))
+                        continue;
+                    int area = graph.Find(labels[q]);
+                    if (graph.Colour(area) >= 0)
+                    {
+                        attached |= area != piece && area != target;
+                    }
+                    else if (!reached.ContainsKey(q))
+                    {
+                        attached = true;
+                    }
+                    else if (seen.Add(q))
+                    {
+                        stack.Push(q);
+                    }
+                }
+            }
+            if (!attached)
+                fragments.AddRange(component);
+        }
+        return fragments;
     }
 
     static IEnumerable<int> Neighbours(int p, int width, int height)
