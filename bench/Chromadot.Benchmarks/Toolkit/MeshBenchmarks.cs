@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Chromadot.Benchmarks.Engine;
+namespace Chromadot.Benchmarks.Toolkit;
 
 /// <summary>
 /// Building and submitting a 60 000-vertex custom mesh (the size of one picture layer), against the baseline of
