@@ -174,5 +174,8 @@ public sealed partial class GameScreen : Screen
         fade.Play();
     }
 
-    private static void PlaySound(string id) { }
+    private static void PlaySound(string id)
+    {
+        if (SoundManager.Exists()) SoundManager.Instance!.Play(id);
+    }
 }

@@ -22,13 +22,25 @@ public class AdjustRectTransformForSafeArea : UIElementBase
         Adjust();
         if (!adjustForBannerAd || !MobileAdsManager.Exists()) return;
         subscribedAds = MobileAdsManager.Instance;
-        if (subscribedAds is not null) subscribedAds.OnAdsRemoved += Adjust;
+        if (subscribedAds is null) return;
+        subscribedAds.OnAdsRemoved += Adjust;
+        if (!subscribedAds.IsInitialized) subscribedAds.OnInitialized += AdjustOnceInitialized;
     }
 
     protected override void OnDestroy()
     {
-        if (subscribedAds is not null) subscribedAds.OnAdsRemoved -= Adjust;
+        if (subscribedAds is not null)
+        {
+            subscribedAds.OnAdsRemoved -= Adjust;
+            subscribedAds.OnInitialized -= AdjustOnceInitialized;
+        }
         subscribedAds = null;
+    }
+
+    private void AdjustOnceInitialized()
+    {
+        if (subscribedAds is not null) subscribedAds.OnInitialized -= AdjustOnceInitialized;
+        Adjust();
     }
 
     /// <summary>Writes the insets into the panel's vertical offsets; the horizontal offsets stay as they are.</summary>
