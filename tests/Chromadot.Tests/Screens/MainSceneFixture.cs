@@ -47,6 +47,8 @@ internal sealed class MainSceneFixture : IDisposable
         }
     }
 
+    public void RunFrames(int count) => Game.RunFrames(count);
+
     /// <summary>Press and release at a screen point, one frame apart, then one more frame.</summary>
     public void Click(Vector2 screen)
     {
