@@ -294,7 +294,7 @@ internal static class MainSceneHome
         progress.Pivot = new Vector2(0.5f, 0);
         progress.SizeDelta = new Vector2(-2 * (CellInset + 18), ProgressHeight);
         progress.AnchoredPosition = new Vector2(0, CellInset + 16);
-        Shape(progress, new Color(1, 1, 1, 0.85f), ProgressHeight / 2);
+        Shape(progress, Track, ProgressHeight / 2);
         var fill = Child("fill", progress);
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = new Vector2(0, 1);

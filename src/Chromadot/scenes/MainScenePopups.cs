@@ -85,7 +85,6 @@ internal static class MainScenePopups
         Shape(field, PictureField, 36);
         var frame = Child("picture_container", field);
         Centre(frame, new Vector2(0.5f, 0.5f), new Vector2(SelectThumbnailSize, SelectThumbnailSize));
-        frame.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         Shape(frame, Color.White, 0);
         var picture = Child("picture", frame);
         popup.pictureCreator = picture.SceneObject.AddComponent<PictureCreator>();
