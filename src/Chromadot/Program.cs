@@ -33,7 +33,10 @@ internal static class Program
 
     private static int RunGame(LaunchOptions options)
     {
-        IBackend backend = options.Headless ? new HeadlessBackend(options.Width, options.Height) : new RaylibBackend();
+        // A frame report measures uncapped frames, so the window does not wait for a 60 Hz tick.
+        IBackend backend = options.Headless
+            ? new HeadlessBackend(options.Width, options.Height)
+            : new RaylibBackend { TargetFps = options.FrameReport ? 0 : 60 };
         var host = EngineHost.Create(backend, new EngineOptions
         {
             AppName = "Chromadot",
@@ -60,7 +63,34 @@ internal static class Program
             return 2;
         }
         Log.Info("Chromadot", $"Data folder: {host.DataPath}");
+        if (options.FrameReport) host.Quitting += () => PrintFrameReport(host);
+        PlayScene.LevelId = options.Level;
         host.Run();
         return 0;
+    }
+
+    /// <summary>Median and 95th-percentile frame time and our own CPU time per frame, and, with a window, the same
+    /// frames drawn by a plain raylib loop for comparison. The first frames (loading, first uploads) are left out.</summary>
+    private static void PrintFrameReport(EngineHost host)
+    {
+        const int warmUp = 10;
+        var frames = host.Timings.FrameSeconds.Skip(warmUp).ToList();
+        var cpu = host.Timings.CpuSeconds.Skip(warmUp).ToList();
+        if (frames.Count == 0)
+        {
+            Console.WriteLine($"frame report: fewer than {warmUp + 1} frames ran; nothing to report");
+            return;
+        }
+        static string Ms(double s) => (s * 1000).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        double frameMedian = FrameTimings.Percentile(frames, 50), frame95 = FrameTimings.Percentile(frames, 95);
+        Console.WriteLine($"frame report: {frames.Count} frames");
+        Console.WriteLine($"  frame time       median {Ms(frameMedian)} ms, p95 {Ms(frame95)} ms");
+        Console.WriteLine($"  our cpu / frame  median {Ms(FrameTimings.Percentile(cpu, 50))} ms, p95 {Ms(FrameTimings.Percentile(cpu, 95))} ms (outside the driver)");
+        if (host.Backend is not RaylibBackend raylib) return;
+        var plain = raylib.RunPlainLoop(frames.Count).Skip(1).ToList();
+        if (plain.Count == 0) return;
+        double plainMedian = FrameTimings.Percentile(plain, 50);
+        Console.WriteLine($"  plain loop       median {Ms(plainMedian)} ms, p95 {Ms(FrameTimings.Percentile(plain, 95))} ms (same meshes, no engine)");
+        Console.WriteLine($"  ratio            {(frameMedian / plainMedian).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}x the plain loop (median frame time)");
     }
 }

@@ -104,16 +104,27 @@ public sealed class PipelineTests
         Assert.ThrowsAny<OperationCanceledException>(() => new LevelPipeline(Small).Build(Scene(), null, cancel.Token));
     }
 
-    [Fact]
-    public void Reads_png_and_svg_and_refuses_other_bytes()
+    [Theory]
+    [InlineData(SKEncodedImageFormat.Png, 0)]
+    [InlineData(SKEncodedImageFormat.Jpeg, 3)]
+    [InlineData(SKEncodedImageFormat.Webp, 3)]
+    public void Reads_raster_images_scaled_to_the_longer_side(SKEncodedImageFormat format, int tolerance)
     {
         using var bitmap = new SKBitmap(40, 30);
         bitmap.Erase(new SKColor(0x20, 0x80, 0xC0));
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        var fromPng = ImageLoader.FromRaster(png.ToArray(), 80);
-        Assert.Equal((80, 60), (fromPng.Width, fromPng.Height));
-        Assert.Equal(0x2080C0, fromPng[40, 30]);
+        using var encoded = bitmap.Encode(format, 95);
+        var image = ImageLoader.FromRaster(encoded.ToArray(), 80);
 
+        Assert.Equal((80, 60), (image.Width, image.Height));
+        int p = image[40, 30];
+        Assert.InRange((p >> 16) & 255, 0x20 - tolerance, 0x20 + tolerance);
+        Assert.InRange((p >> 8) & 255, 0x80 - tolerance, 0x80 + tolerance);
+        Assert.InRange(p & 255, 0xC0 - tolerance, 0xC0 + tolerance);
+    }
+
+    [Fact]
+    public void Reads_svg_and_refuses_other_bytes()
+    {
         var fromSvg = ImageLoader.FromSvg("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"20\" height=\"10\"><rect width=\"10\" height=\"10\" fill=\"#ff0000\"/></svg>", 200);
         Assert.Equal((200, 100), (fromSvg.Width, fromSvg.Height));
         Assert.Equal(0xFF0000, fromSvg[50, 50]);

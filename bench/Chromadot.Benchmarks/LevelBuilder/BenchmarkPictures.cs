@@ -3,7 +3,7 @@ using LevelBuilder.Imaging;
 namespace Chromadot.Benchmarks.LevelBuilder;
 
 /// <summary>The pictures the builder benchmarks build: a flat-colour scene and a photo-like image, both 1024 pixels square.</summary>
-internal static class BenchmarkPictures
+public static class BenchmarkPictures
 {
     public const int Size = 1024;
 

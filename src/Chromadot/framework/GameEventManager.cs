@@ -25,15 +25,9 @@ public sealed class GameEventManager : EventManager<GameEventManager>
     {
         [LevelLoadingEvent] = new List<Type>(),
         [LevelLoadFinishedEvent] = new List<Type> { typeof(bool) },
-        [LevelPlayedEvent] = new List<Type> { LevelDataType },
-        [LevelCompletedEvent] = new List<Type> { LevelDataType },
-        [LevelProgressDeletedEvent] = new List<Type> { LevelDataType },
-        [LevelUnlockedEvent] = new List<Type> { LevelDataType },
+        [LevelPlayedEvent] = new List<Type> { typeof(LevelData) },
+        [LevelCompletedEvent] = new List<Type> { typeof(LevelData) },
+        [LevelProgressDeletedEvent] = new List<Type> { typeof(LevelData) },
+        [LevelUnlockedEvent] = new List<Type> { typeof(LevelData) },
     };
-
-    // The level model lives with the game core; it is looked up by name so this bus builds on its own.
-    private static Type LevelDataType =>
-        typeof(GameEventManager).Assembly.GetType("Ombrix.Chromadot.LevelData") ?? typeof(MissingLevelData);
-
-    private sealed class MissingLevelData;
 }

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Resources;
+using Engine.Textures;
 
 namespace Ombrix.Chromadot;
 
@@ -59,8 +60,8 @@ public sealed class LevelData
     /// <summary>The decoded level file; null while the level is not loaded.</summary>
     public LevelFileData? LevelFileData { get; set; }
 
-    /// <summary>An image of the finished picture made for sharing, or null; released when the level is evicted.</summary>
-    public IAsset? ShareTexture { get; set; }
+    /// <summary>An image of the finished picture made for sharing, or null; destroyed when the level is evicted.</summary>
+    public Texture2D? ShareTexture { get; set; }
 
     /// <summary>Reads the descriptor: exactly two lines separated by one line feed.</summary>
     public void ParseLevelFile()

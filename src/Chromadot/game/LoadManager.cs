@@ -77,7 +77,7 @@ public sealed class LoadManager : SingletonComponent<LoadManager>
     /// <summary>Drops a level's decoded data and its share image.</summary>
     public static void UnLoadLevel(LevelData levelData)
     {
-        if (levelData.ShareTexture is { } texture) ResourceStore.Release(texture);
+        levelData.ShareTexture?.Destroy();
         levelData.ShareTexture = null;
         levelData.LevelFileData = null;
     }

@@ -8,5 +8,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register("Main", PlaceholderScene.Build);
+        SceneManager.Register("gallery", GalleryScene.Build);
+        SceneManager.Register(PlayScene.SceneName, PlayScene.Build);
     }
 }

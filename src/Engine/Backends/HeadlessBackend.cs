@@ -37,6 +37,8 @@ public sealed class HeadlessBackend : IBackend
 
     public bool HasGpu => false;
 
+    public double TakeDriverSeconds() => 0;
+
     public string? Open(BackendOptions options) => null;
 
     /// <summary>Adds input to apply at the start of the next frame that has not been given input yet.</summary>

@@ -29,6 +29,10 @@ public interface IBackend : IDisposable
     /// <summary>Shows the frame. When a path is given, the finished frame is also written there as PNG first.</summary>
     void EndDraw(string? screenshotPath);
 
+    /// <summary>Seconds spent inside the graphics driver since the last call (so the frame report can tell our
+    /// own CPU work from the driver's); 0 without a GPU.</summary>
+    double TakeDriverSeconds();
+
     /// <summary>Whether drawing reaches a GPU (false for the headless backend).</summary>
     bool HasGpu { get; }
 }

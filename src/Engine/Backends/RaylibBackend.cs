@@ -22,6 +22,18 @@ public sealed class RaylibBackend : IBackend
 
     public bool HasGpu => true;
 
+    /// <summary>Frame rate cap set when the window opens; 0 runs as fast as the driver allows (frame reports).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    public double TakeDriverSeconds() => renderer.TakeDriverSeconds();
+
+    /// <summary>
+    /// The baseline of the frame report: a plain raylib loop that, for this many frames, clears the screen and
+    /// draws the meshes of the last frame again (same GPU buffers, textures and transforms) with no engine work
+    /// in between. Returns each frame's wall time in seconds.
+    /// </summary>
+    public List<double> RunPlainLoop(int frames) => renderer.RunPlainLoop(frames);
+
     public string? Open(BackendOptions options)
     {
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
@@ -36,7 +48,7 @@ public sealed class RaylibBackend : IBackend
             return "no display found: the window could not be opened on this display";
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(160, 240);
         // A machine without a sound card keeps running silently.
         RaylibAudio.TryOpenDevice();
@@ -71,6 +83,7 @@ public sealed class RaylibBackend : IBackend
 
     public void BeginDraw()
     {
+        renderer.BeginFrame();
         Raylib.BeginDrawing();
         renderer.ScreenHeight = ScreenSize.Y;
     }

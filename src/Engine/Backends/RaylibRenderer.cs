@@ -14,8 +14,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly Dictionary<int, Raylib_cs.Texture2D> textures = new();
     private readonly Stack<Rect> scissors = new();
     private int nextHandle = 1;
+    private readonly List<(int Mesh, Matrix4x4 Transform, Raylib_cs.Texture2D Texture, Raylib_cs.Color Tint)> frameDraws = new();
     private Material material;
     private bool materialLoaded;
+    private long driverTicks;
 
     /// <summary>Height of the current target in pixels, for the y flip.</summary>
     internal float ScreenHeight { get; set; }
@@ -24,6 +26,42 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void FillRect(Rect rect, Core.Color color) =>
         Raylib.DrawRectangleRec(new Rectangle(rect.X, ScreenHeight - rect.YMax, rect.Width, rect.Height), ToRaylib(color));
+
+    internal void BeginFrame() => frameDraws.Clear();
+
+    internal double TakeDriverSeconds()
+    {
+        var seconds = driverTicks / (double)System.Diagnostics.Stopwatch.Frequency;
+        driverTicks = 0;
+        return seconds;
+    }
+
+    internal List<double> RunPlainLoop(int frames)
+    {
+        var times = new List<double>(frames);
+        EnsureMaterial();
+        var draws = frameDraws.ToArray();
+        double last = Raylib.GetTime();
+        for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.White);
+            Rlgl.DisableBackfaceCulling();
+            foreach (var (mesh, transform, texture, tint) in draws)
+            {
+                if (!meshes.TryGetValue(mesh, out var parts)) continue;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+                foreach (var part in parts) Raylib.DrawMesh(part, material, transform);
+            }
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndDrawing();
+            double now = Raylib.GetTime();
+            times.Add(now - last);
+            last = now;
+        }
+        return times;
+    }
 
     public int UploadMesh(int handle, MeshBuilder mesh)
     {
@@ -102,11 +140,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             m.M31, m.M32, 0, 1);
         var transform = Matrix4x4.Transpose(world);
 
+        frameDraws.Add((mesh, transform, tex, ToRaylib(tint)));
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         // Shapes queued in raylib's batch must reach the screen before this mesh, or they would land on top of it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (var part in parts) Raylib.DrawMesh(part, material, transform);
         Rlgl.EnableBackfaceCulling();
+        driverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     public void PushScissor(Rect screenRect)
@@ -159,6 +200,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     }
 
     private void ApplyScissor()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        ApplyScissorNow();
+        driverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    private void ApplyScissorNow()
     {
         Rlgl.DrawRenderBatchActive();
         if (scissors.Count == 0)

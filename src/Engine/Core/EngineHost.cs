@@ -179,7 +179,8 @@ public sealed class EngineHost : IDisposable
         pendingScreenshot = null;
         if (screenshot is null && Options.ScreenshotPath is { } last && (quitRequested || Options.MaxFrames == Time.FrameCount))
             screenshot = last;
-        var cpu = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        // Our own work: the frame so far minus the time spent inside driver calls while drawing.
+        var cpu = Stopwatch.GetElapsedTime(started).TotalSeconds - Backend.TakeDriverSeconds();
         Backend.EndDraw(screenshot);
         if (screenshot is not null) Log.Info("Engine", $"Screenshot written: {screenshot}");
         Timings.Add(Time.FrameCount == 1 ? 0 : Time.DeltaTime, cpu);

@@ -22,7 +22,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.85f, 0.85f, 0.85f, 1f);
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color DisabledColor { get; set; } = new(1f, 1f, 1f, 0.45f);
 
     public bool Interactable
     {

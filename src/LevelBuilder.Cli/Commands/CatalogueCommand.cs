@@ -103,9 +103,9 @@ internal static class CatalogueCommand
             string svg = level switch
             {
                 { Scene: { } s } => SceneComposer.Create(emoji!, s.Backdrop, s.Icons, s.Layout, s.Seed, size),
-                { Mandala: { } m } => MandalaGenerator.Create(m.Seed, size),
-                { StainedGlass: { } g } => StainedGlassGenerator.Create(g.Seed, size, g.Style),
-                { Pattern: { } p } => PatternGenerator.Create(p.Kind, p.Seed, size),
+                { Mandala: { } m } => MandalaGenerator.Create(m.Seed, size, Detail(m.Detail)),
+                { StainedGlass: { } g } => StainedGlassGenerator.Create(g.Seed, size, g.Style, Detail(g.Detail)),
+                { Pattern: { } p } => PatternGenerator.Create(p.Kind, p.Seed, size, Detail(p.Detail)),
                 _ => throw new LevelBuildException($"Level {category.Id}/{level.Name} has no source."),
             };
             image = ImageLoader.FromSvg(svg, manifest.Size, $"{category.Id}/{level.Name}");
@@ -119,6 +119,10 @@ internal static class CatalogueCommand
             throw new LevelBuildException($"{category.Id}/{level.Name}: {e.Message}");
         }
     }
+
+    static double Detail(double detail) => detail is >= 0.5 and <= 4
+        ? detail
+        : throw new LevelBuildException($"A picture's detail must be between 0.5 and 4, got {detail}.");
 
     /// <summary>Installs the emoji package into a fresh temporary folder with npm; returns icons.json and the folder to delete.</summary>
     static (string IconsJson, string Folder) InstallEmoji(Manifest manifest, TextWriter output)

@@ -3,7 +3,7 @@ namespace LevelBuilder.Cli.Pictures;
 /// <summary>Rings of petals, dots and stars with n-fold symmetry around the centre, with quarter fans in the corners.</summary>
 internal static class MandalaGenerator
 {
-    public static string Create(int seed, double size)
+    public static string Create(int seed, double size, double detail = 1)
     {
         var random = new Random(seed);
         var colours = ColourScheme.Make(random, 12);
@@ -21,14 +21,14 @@ internal static class MandalaGenerator
         }
 
         int folds = new[] { 8, 10, 12, 16 }[random.Next(4)];
-        int layers = 5 + random.Next(3);
+        int layers = (int)Math.Round((5 + random.Next(3)) * detail);
         double step = outer * 0.86 / layers;
         for (int k = 0; k < layers; k++)
         {
             double rOut = outer - k * step, rIn = rOut - step * 1.05;
             svg.Circle(c, c, rOut, Pick());
-            int n = folds;
-            while (n > 4 && 2 * Math.PI * (rIn + rOut) / 2 / n < size * 0.07)
+            int n = folds * (detail >= 1.5 ? 2 : 1);
+            while (n > 4 && 2 * Math.PI * (rIn + rOut) / 2 / n < size * 0.07 / Math.Sqrt(detail))
                 n /= 2;
             string a = Pick(), b = Pick();
             double turn = random.NextDouble() < 0.5 ? 0 : Math.PI / n;

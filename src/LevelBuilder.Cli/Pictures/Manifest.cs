@@ -107,16 +107,21 @@ internal sealed class SceneSource
 internal sealed class SeededSource
 {
     public int Seed { get; init; } = 1;
+
+    /// <summary>How finely the picture is divided; 1 is the usual, 2 gives about four times the regions.</summary>
+    public double Detail { get; init; } = 1;
 }
 
 internal sealed class StainedGlassSource
 {
     public string Style { get; init; } = "mosaic";
     public int Seed { get; init; } = 1;
+    public double Detail { get; init; } = 1;
 }
 
 internal sealed class PatternSource
 {
     public string Kind { get; init; } = "hexagons";
     public int Seed { get; init; } = 1;
+    public double Detail { get; init; } = 1;
 }

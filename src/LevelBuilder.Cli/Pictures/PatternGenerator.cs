@@ -5,7 +5,7 @@ internal static class PatternGenerator
 {
     public static readonly string[] Kinds = ["hexagons", "quilt", "truchet", "scales", "chevrons"];
 
-    public static string Create(string kind, int seed, double size)
+    public static string Create(string kind, int seed, double size, double detail = 1)
     {
         var random = new Random(seed);
         var colours = ColourScheme.Make(random, 10);
@@ -13,19 +13,19 @@ internal static class PatternGenerator
         svg.Rect(0, 0, size, size, colours[0]);
         switch (kind)
         {
-            case "hexagons": Hexagons(svg, random, colours, size); break;
-            case "quilt": Quilt(svg, random, colours, size); break;
-            case "truchet": Truchet(svg, random, colours, size); break;
-            case "scales": Scales(svg, random, colours, size); break;
-            case "chevrons": Chevrons(svg, random, colours, size); break;
+            case "hexagons": Hexagons(svg, random, colours, size, detail); break;
+            case "quilt": Quilt(svg, random, colours, size, detail); break;
+            case "truchet": Truchet(svg, random, colours, size, detail); break;
+            case "scales": Scales(svg, random, colours, size, detail); break;
+            case "chevrons": Chevrons(svg, random, colours, size, detail); break;
             default: throw new LevelBuildException($"Unknown pattern kind \"{kind}\"; known kinds: {string.Join(", ", Kinds)}.");
         }
         return svg.ToString();
     }
 
-    static void Hexagons(SvgCanvas svg, Random random, List<string> colours, double size)
+    static void Hexagons(SvgCanvas svg, Random random, List<string> colours, double size, double detail)
     {
-        double r = size / (9 + random.Next(4)) / Math.Sqrt(3);
+        double r = size / ((9 + random.Next(4)) * detail) / Math.Sqrt(3);
         double w = Math.Sqrt(3) * r, h = 1.5 * r;
         int rows = (int)(size / h) + 2, cols = (int)(size / w) + 2;
         for (int row = -1; row < rows; row++)
@@ -46,9 +46,9 @@ internal static class PatternGenerator
         }
     }
 
-    static void Quilt(SvgCanvas svg, Random random, List<string> colours, double size)
+    static void Quilt(SvgCanvas svg, Random random, List<string> colours, double size, double detail)
     {
-        int n = 8;
+        int n = 2 * (int)Math.Round(4 * detail);
         double margin = size * 0.04, t = (size - 2 * margin) / n;
         // One quarter is drawn at random and mirrored, so the quilt has a pinwheel symmetry.
         var quarter = new (int Turn, int A, int B)[n / 2, n / 2];
@@ -72,9 +72,9 @@ internal static class PatternGenerator
         }
     }
 
-    static void Truchet(SvgCanvas svg, Random random, List<string> colours, double size)
+    static void Truchet(SvgCanvas svg, Random random, List<string> colours, double size, double detail)
     {
-        int n = 8 + random.Next(3);
+        int n = (int)Math.Round((8 + random.Next(3)) * detail);
         double t = size / n;
         for (int y = 0; y < n; y++)
         {
@@ -100,9 +100,9 @@ internal static class PatternGenerator
         return $"M{F(cx)} {F(cy)} L{F(cx + sx * r)} {F(cy)} A{F(r)} {F(r)} 0 0 {sweep} {F(cx)} {F(cy + sy * r)} Z";
     }
 
-    static void Scales(SvgCanvas svg, Random random, List<string> colours, double size)
+    static void Scales(SvgCanvas svg, Random random, List<string> colours, double size, double detail)
     {
-        double r = size / (8 + random.Next(3));
+        double r = size / ((8 + random.Next(3)) * detail);
         int rows = (int)(size / (r / 2)) + 3;
         for (int row = 0; row < rows; row++)
         {
@@ -118,9 +118,9 @@ internal static class PatternGenerator
         }
     }
 
-    static void Chevrons(SvgCanvas svg, Random random, List<string> colours, double size)
+    static void Chevrons(SvgCanvas svg, Random random, List<string> colours, double size, double detail)
     {
-        int bands = 9 + random.Next(3), zigs = 5 + random.Next(2);
+        int bands = (int)Math.Round((9 + random.Next(3)) * detail), zigs = (int)Math.Round((5 + random.Next(2)) * detail);
         double bh = size / (bands - 1), zw = size / zigs, amp = bh * 0.55;
         double Y(int band, double x)
         {

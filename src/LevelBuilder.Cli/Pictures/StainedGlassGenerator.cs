@@ -6,7 +6,7 @@ namespace LevelBuilder.Cli.Pictures;
 /// <summary>Glass panes from a Voronoi diagram: a symmetric rose window, or a jittered mosaic coloured by a motif.</summary>
 internal static class StainedGlassGenerator
 {
-    public static string Create(int seed, double size, string style)
+    public static string Create(int seed, double size, string style, double detail = 1)
     {
         var random = new Random(seed);
         var colours = ColourScheme.Make(random, 14);
@@ -17,7 +17,7 @@ internal static class StainedGlassGenerator
         {
             int folds = new[] { 6, 8, 10, 12 }[random.Next(4)];
             sites.Add(new Coordinate(c, c));
-            int rings = 5 + random.Next(2);
+            int rings = (int)Math.Round((5 + random.Next(2)) * detail);
             for (int j = 1; j <= rings; j++)
             {
                 double r = size * 0.46 * j / rings;
@@ -33,7 +33,7 @@ internal static class StainedGlassGenerator
         }
         else
         {
-            int grid = 11 + random.Next(5);
+            int grid = (int)Math.Round((11 + random.Next(5)) * detail);
             double cell = size / grid;
             for (int gy = 0; gy < grid; gy++)
                 for (int gx = 0; gx < grid; gx++)

@@ -36,7 +36,7 @@ public sealed class PaletteExtractor
 
         var solid = photo ? [] : SolidCounts(image);
         List<LabColor> centres = photo ? ClusterColours(image, cancel) : FlatColours(solid.Count > 0 ? solid : byFrequency, image.Pixels.Length);
-        return Assign(image, centres, photo, cancel);
+        return Assign(photo && settings.PhotoBlurRadius > 0 ? Blur(image, settings.PhotoBlurRadius) : image, centres, photo, cancel);
     }
 
     // Pixels whose four neighbours share their colour, counted per colour: anti-aliased seams never qualify,
@@ -213,6 +213,49 @@ public sealed class PaletteExtractor
             map[i] = index;
         }
         return new PaletteResult(new Palette(colours), map, photo);
+    }
+
+    // Two passes of a separable box blur, close to a Gaussian.
+    static RgbaImage Blur(RgbaImage image, int radius)
+    {
+        int w = image.Width, h = image.Height, n = w * h;
+        var channels = new[] { new float[n], new float[n], new float[n] };
+        for (int i = 0; i < n; i++)
+        {
+            channels[0][i] = (image.Pixels[i] >> 16) & 255;
+            channels[1][i] = (image.Pixels[i] >> 8) & 255;
+            channels[2][i] = image.Pixels[i] & 255;
+        }
+        var scratch = new float[n];
+        foreach (var c in channels)
+        {
+            for (int pass = 0; pass < 2; pass++)
+            {
+                BoxLine(c, scratch, w, h, radius, 1, w);
+                BoxLine(scratch, c, h, w, radius, w, 1);
+            }
+        }
+        var result = new RgbaImage(w, h);
+        for (int i = 0; i < n; i++)
+            result.Pixels[i] = ((int)(channels[0][i] + 0.5f) << 16) | ((int)(channels[1][i] + 0.5f) << 8) | (int)(channels[2][i] + 0.5f);
+        return result;
+    }
+
+    // Box average along lines of `length` samples `step` apart; lines start `lineStep` apart. Edges are clamped.
+    static void BoxLine(float[] source, float[] target, int length, int lines, int radius, int step, int lineStep)
+    {
+        for (int line = 0; line < lines; line++)
+        {
+            int start = line * lineStep;
+            float sum = 0;
+            for (int k = -radius; k <= radius; k++)
+                sum += source[start + Math.Clamp(k, 0, length - 1) * step];
+            for (int i = 0; i < length; i++)
+            {
+                target[start + i * step] = sum / (2 * radius + 1);
+                sum += source[start + Math.Min(i + radius + 1, length - 1) * step] - source[start + Math.Max(i - radius, 0) * step];
+            }
+        }
     }
 
     bool IsInk(LabColor c) => c.L < settings.LineArtLightness;

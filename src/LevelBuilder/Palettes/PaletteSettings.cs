@@ -18,6 +18,9 @@ public sealed record PaletteSettings
     /// <summary>Seed of the k-means sampling and initialisation, so a build is repeatable.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>In photo mode, pixels are matched to the palette after a blur of this radius (pixels), so grain and noise do not fray the region edges.</summary>
+    public int PhotoBlurRadius { get; init; } = 3;
+
     /// <summary>In flat mode, a colour must cover at least this share of the picture to become a palette colour.</summary>
     public double FlatMinShare { get; init; } = 0.0002;
 }

@@ -147,8 +147,9 @@ public sealed class EventManagerTests
         bus.SendEvent(GameEventManager.LevelLoadFinishedEvent, true);
         bus.SendEvent(GameEventManager.LevelLoadingEvent, new object[] { true });
         bus.SendEvent(GameEventManager.LevelPlayedEvent, "level-1");
+        bus.SendEvent(GameEventManager.LevelPlayedEvent, new LevelData());
 
-        Assert.Equal(new[] { "LevelLoading:", "LevelLoadFinished:True" }, received);
+        Assert.Equal(new[] { "LevelLoading:", "LevelLoadFinished:True", "LevelPlayed:" + new LevelData() }, received);
         Assert.Equal(1, game.Count(LogLevel.Error, "[EventManager] Number of data items does not match number of types the event is expecting, eventId: LevelLoading"));
         Assert.Equal(1, game.Count(LogLevel.Error, "[EventManager] Mismatched data type for event, eventId: LevelPlayed"));
         Assert.Same(bus, GameEventManager.Instance);

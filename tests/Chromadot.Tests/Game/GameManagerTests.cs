@@ -257,4 +257,22 @@ public class GameManagerTests
         Assert.False(loaded.Level("a").LevelSaveData.isUnlocked);
         Assert.Equal("a;b", loaded.Manager.Save()["awarded"]);
     }
+
+    [Fact]
+    public void A_palette_question_about_a_level_without_data_restarts_the_active_level()
+    {
+        using var assets = new LevelAssets();
+        using var scene = Start(assets, ("A", new[] { "a" }));
+        var level = scene.Level("a");
+        scene.Manager.StartLevel(level, false);
+        scene.RunUntil(() => scene.LoadResults.Count == 1);
+        LoadManager.UnLoadLevel(level); // the data was lost
+
+        Assert.True(level.IsColorComplete(0));
+
+        Assert.True(GameInfo.SiyahlikSorunu);
+        Assert.Equal(new[] { "LevelLoading", "LevelLoadFinished", "LevelLoading" }, scene.Events);
+        scene.RunUntil(() => scene.LoadResults.Count == 2);
+        Assert.NotNull(level.LevelFileData);
+    }
 }

@@ -91,12 +91,14 @@ public class LoadManagerTests
         scene.Loader.Load(a, (_, _) => { });
         scene.Loader.Load(b, (_, _) => { });
         scene.RunUntil(() => a.LevelFileData is not null && b.LevelFileData is not null);
-        a.ShareTexture = Engine.Resources.TextAsset.FromText("share", "image");
+        var share = new Engine.Textures.Texture2D(4, 4, "share");
+        a.ShareTexture = share;
 
         scene.Loader.Load(c, (_, _) => { });
 
         Assert.Null(a.LevelFileData);
         Assert.Null(a.ShareTexture);
+        Assert.True(share.IsDestroyed);
         Assert.NotNull(b.LevelFileData);
         Assert.Equal(new[] { b, c }, scene.Loader.LoadedLevels);
     }

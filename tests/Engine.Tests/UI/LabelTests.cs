@@ -1,0 +1,166 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class LabelTests
+{
+    /// <summary>Moves every glyph quad to its own point, as the region-number labels do with the digit stream.</summary>
+    private sealed class PlacedDigits : Label
+    {
+        public List<UIVertex> Read { get; } = new();
+        public List<Vector2> Points { get; } = new();
+
+        protected override void OnPopulateMesh(MeshBuilder mesh)
+        {
+            base.OnPopulateMesh(mesh);
+            mesh.GetTriangleStream(Read);
+            var output = new List<UIVertex>();
+            for (int n = 0; n < Points.Count; n++)
+            {
+                int d = n % 10;
+                for (int k = 0; k < 6; k++)
+                {
+                    var v = Read[6 * d + k];
+                    v.Position = v.Position - Read[6 * d].Position + Points[n];
+                    output.Add(v);
+                }
+            }
+            mesh.SetTriangleStream(output);
+        }
+    }
+
+    private static Label MakeLabel(UITestHost ui, string text, int size, Label? into = null)
+    {
+        var rt = ui.Box("label", new Vector2(540, 960), new Vector2(800, 400));
+        var label = into ?? rt.SceneObject.AddComponent<Label>();
+        label.Font = UITestHost.TestFont;
+        label.FontSize = size;
+        label.Text = text;
+        return label;
+    }
+
+    [Fact]
+    public void Glyphs_come_as_six_vertices_per_character_in_corner_order()
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, "0123456789", 300);
+        label.Color = Color.FromHex("#123456");
+        ui.Host.RunFrames(1);
+
+        var stream = new List<UIVertex>();
+        label.Mesh.GetTriangleStream(stream);
+        Assert.Equal(60, stream.Count);
+        float previousLeft = float.MinValue;
+        for (int d = 0; d < 10; d++)
+        {
+            var (tl, tr, br1, br2, bl, tl2) = (stream[6 * d], stream[6 * d + 1], stream[6 * d + 2], stream[6 * d + 3], stream[6 * d + 4], stream[6 * d + 5]);
+            Assert.Equal(tl.Position.Y, tr.Position.Y);
+            Assert.True(tr.Position.X > tl.Position.X, $"digit {d}: top-right is right of top-left");
+            Assert.True(br1.Position.Y < tr.Position.Y, $"digit {d}: bottom-right is below top-right");
+            Assert.Equal(tr.Position.X, br1.Position.X);
+            Assert.Equal(br1, br2);
+            Assert.Equal(tl, tl2);
+            Assert.Equal(bl.Position.X, tl.Position.X);
+            Assert.Equal(bl.Position.Y, br1.Position.Y);
+            // The atlas is y-up too: the top of a glyph samples higher texture rows.
+            Assert.True(tl.Uv.Y > bl.Uv.Y);
+            Assert.Equal(label.Color, tl.Color);
+            Assert.True(tl.Position.X > previousLeft, "digits run left to right");
+            previousLeft = tl.Position.X;
+            // A glyph rasterised at 300 px is about that tall.
+            Assert.InRange(tl.Position.Y - bl.Position.Y, 150, 300);
+        }
+    }
+
+    [Fact]
+    public void A_subclass_can_replace_the_glyph_stream_before_drawing()
+    {
+        using var ui = new UITestHost();
+        var rt = ui.Box("numbers", new Vector2(540, 960), new Vector2(800, 400));
+        var digits = rt.SceneObject.AddComponent<PlacedDigits>();
+        digits.Points.AddRange(new[] { new Vector2(-300, 0), new Vector2(100, 100), new Vector2(0, -150) });
+        MakeLabel(ui, "0123456789", 300, digits);
+        ui.Host.RunFrames(1);
+
+        Assert.Equal(60, digits.Read.Count);
+        var uploaded = ui.Backend.Recorded.UploadedMesh(ui.Backend.Recorded.MeshDraws.Single().Mesh)!;
+        Assert.Equal(18, uploaded.VertexCount);
+        Assert.Equal(18, uploaded.Indices.Count);
+        Assert.Equal(new Vector2(100, 100), uploaded.Vertices[6].Position);
+        Assert.Equal(new Vector2(0, -150), uploaded.Vertices[12].Position);
+        // The replacement keeps each source vertex's texture coordinates (the digit's glyph).
+        Assert.Equal(digits.Read[6 + 2].Uv, uploaded.Vertices[6 + 2].Uv);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, -400f, 200f)]
+    [InlineData(TextAnchor.MiddleCenter, 0f, 0f)]
+    [InlineData(TextAnchor.LowerRight, 400f, -200f)]
+    public void Alignment_places_the_text_block_in_its_rectangle(TextAnchor alignment, float x, float y)
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, "Hello", 60);
+        label.Alignment = alignment;
+        ui.Host.RunFrames(1);
+        var b = label.Mesh.Bounds();
+        float h = label.Measure().Y;
+        float w = label.Measure().X;
+        // The block (advance width by line height) sits at the anchor; glyph ink lies inside it.
+        float blockLeft = x - (x < 0 ? 0 : x > 0 ? w : w / 2);
+        float blockTop = y + (y > 0 ? 0 : y < 0 ? h : h / 2);
+        Assert.InRange(b.XMin, blockLeft - 2, blockLeft + 10);
+        Assert.InRange(b.YMax, blockTop - h, blockTop + 0.01f);
+    }
+
+    [Fact]
+    public void Wrapping_breaks_lines_at_spaces_and_truncation_drops_lines_below_the_rectangle()
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, "one two three four five six seven eight nine ten", 60);
+        var oneLine = label.Measure();
+        label.Wrap = true;
+        label.RectTransform.SizeDelta = new Vector2(300, 1000);
+        ui.Host.RunFrames(1);
+        var wrapped = label.Measure(300);
+        Assert.True(wrapped.Y > oneLine.Y * 3, "several lines");
+        Assert.True(wrapped.X <= 300);
+        Assert.True(label.Mesh.Bounds().XMax <= label.RectTransform.Rect.XMax + 1);
+        int all = label.Mesh.VertexCount;
+
+        label.Overflow = TextOverflow.Truncate;
+        label.RectTransform.SizeDelta = new Vector2(300, 130);
+        ui.Host.RunFrames(1);
+        Assert.True(label.Mesh.VertexCount < all);
+        Assert.True(label.Mesh.Bounds().YMin >= label.RectTransform.Rect.YMin - 1);
+    }
+
+    [Fact]
+    public void A_label_with_an_outline_draws_copies_beneath_the_text()
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, "Hi", 60);
+        ui.Host.RunFrames(1);
+        int plain = label.Mesh.VertexCount;
+        var outline = label.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = Color.Black;
+        outline.EffectDistance = new Vector2(2, 2);
+        ui.Host.RunFrames(1);
+        Assert.Equal(plain * 9, label.Mesh.VertexCount);
+        Assert.Equal(Color.Black, label.Mesh.Vertices[0].Color);
+        Assert.Equal(label.Color, label.Mesh.Vertices[^1].Color);
+    }
+
+    [Fact]
+    public void Preferred_size_follows_the_text_for_layout()
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, "Wide text", 40);
+        float shortWidth = label.GetPreferredSize(Axis.Horizontal);
+        label.Text = "Wide text, and more of it";
+        Assert.True(label.GetPreferredSize(Axis.Horizontal) > shortWidth);
+        Assert.Equal(40f, label.GetPreferredSize(Axis.Vertical), 3);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class LayoutTests
+{
+    private static List<RectTransform> Children(UITestHost ui, RectTransform parent, int count, Vector2 size)
+    {
+        var list = new List<RectTransform>();
+        for (int i = 0; i < count; i++)
+        {
+            var rt = RectTransform.CreateObject($"item{i}", parent.SceneObject);
+            rt.SizeDelta = size;
+            list.Add(rt);
+        }
+        return list;
+    }
+
+    [Fact]
+    public void A_horizontal_group_lines_children_up_with_padding_spacing_and_alignment()
+    {
+        using var ui = new UITestHost();
+        var row = ui.Box("row", new Vector2(540, 960), new Vector2(600, 200));
+        var h = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        h.Padding = new RectOffset(10, 10, 20, 20);
+        h.Spacing = 5;
+        var items = Children(ui, row, 3, new Vector2(100, 50));
+        ui.Host.RunFrames(1);
+        // Upper left: the first child's top-left corner at the padding.
+        Assert.Equal(new Rect(250, 990, 100, 50), items[0].WorldRect);
+        Assert.Equal(new Rect(355, 990, 100, 50), items[1].WorldRect);
+
+        h.ChildAlignment = TextAnchor.MiddleCenter;
+        ui.Host.RunFrames(1);
+        // Row of 310 centred in 580: starts at 240 + 10 + 135.
+        Assert.Equal(new Rect(385, 935, 100, 50), items[0].WorldRect);
+    }
+
+    [Fact]
+    public void A_vertical_group_that_controls_sizes_shares_free_height_by_flexible_size()
+    {
+        using var ui = new UITestHost();
+        var col = ui.Box("col", new Vector2(540, 960), new Vector2(300, 400));
+        var v = col.SceneObject.AddComponent<VerticalLayoutGroup>();
+        v.ChildControlWidth = v.ChildControlHeight = true;
+        v.ChildForceExpandWidth = true;
+        var items = Children(ui, col, 2, new Vector2(10, 10));
+        var fixedOne = items[0].SceneObject.AddComponent<LayoutElement>();
+        fixedOne.PreferredHeight = 100;
+        var flexible = items[1].SceneObject.AddComponent<LayoutElement>();
+        flexible.PreferredHeight = 50;
+        flexible.FlexibleHeight = 1;
+        ui.Host.RunFrames(1);
+        Assert.Equal(new Rect(390, 1060, 300, 100), items[0].WorldRect);
+        Assert.Equal(new Rect(390, 760, 300, 300), items[1].WorldRect);
+    }
+
+    [Fact]
+    public void A_grid_fills_rows_of_a_fixed_column_count_and_a_fitter_grows_the_content()
+    {
+        using var ui = new UITestHost();
+        var content = ui.Box("content", new Vector2(540, 960), new Vector2(420, 10));
+        content.Pivot = new Vector2(0.5f, 1);
+        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.ConstraintCount = 3;
+        grid.CellSize = new Vector2(100, 80);
+        grid.Spacing = new Vector2(10, 20);
+        grid.Padding = new RectOffset(10);
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var items = Children(ui, content, 7, new Vector2(1, 1));
+        ui.Host.RunFrames(1);
+
+        // Three rows: 10 + 3 * 80 + 2 * 20 + 10.
+        Assert.Equal(300f, content.Height, 3);
+        var top = content.WorldRect.YMax;
+        Assert.Equal(new Rect(340, top - 90, 100, 80), items[0].WorldRect);
+        Assert.Equal(new Rect(560, top - 90, 100, 80), items[2].WorldRect);
+        Assert.Equal(new Rect(340, top - 190, 100, 80), items[3].WorldRect);
+        Assert.Equal(new Rect(340, top - 290, 100, 80), items[6].WorldRect);
+
+        // Removing children shrinks the content on the next frame.
+        items[6].SceneObject.Destroy();
+        items[5].SceneObject.SetActive(false);
+        ui.Host.RunFrames(1);
+        Assert.Equal(200f, content.Height, 3);
+    }
+
+    [Fact]
+    public void An_ignored_child_keeps_its_own_place()
+    {
+        using var ui = new UITestHost();
+        var row = ui.Box("row", new Vector2(540, 960), new Vector2(600, 200));
+        row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        var items = Children(ui, row, 2, new Vector2(100, 50));
+        items[0].SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        ui.Host.RunFrames(1);
+        Assert.Equal(new Vector2(540, 960), items[0].WorldRect.Center);
+        Assert.Equal(240f, items[1].WorldRect.X, 3);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class ScrollAndMaskTests
+{
+    /// <summary>A 600x600 view at the canvas centre with 2000-tall content pinned to its top.</summary>
+    private static (ScrollRect Scroll, RectTransform Content) Scroller(UITestHost ui, ScrollRect.MovementType movement)
+    {
+        var view = ui.Box("view", new Vector2(540, 960), new Vector2(600, 600));
+        view.SceneObject.AddComponent<RoundedRect>();
+        view.SceneObject.AddComponent<Mask>();
+        var content = RectTransform.CreateObject("content", view.SceneObject);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 2000);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.Movement = movement;
+        ui.Host.RunFrames(1);
+        return (scroll, content);
+    }
+
+    [Fact]
+    public void Clamped_content_stops_at_its_ends_when_dragged_past_them()
+    {
+        using var ui = new UITestHost();
+        var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Clamped);
+        scroll.Inertia = false;
+
+        ui.Drag(new Vector2(540, 900), new Vector2(540, 700)); // pull down: past the top end
+        Assert.Equal(0f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+
+        ui.Drag(new Vector2(540, 700), new Vector2(540, 1200));
+        ui.Drag(new Vector2(540, 700), new Vector2(540, 1200));
+        ui.Drag(new Vector2(540, 700), new Vector2(540, 1200));
+        ui.Drag(new Vector2(540, 700), new Vector2(540, 1200));
+        Assert.Equal(1400f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void A_flick_glides_on_and_slows_down_until_it_stops()
+    {
+        using var ui = new UITestHost();
+        var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Clamped);
+        ui.Drag(new Vector2(540, 700), new Vector2(540, 900), steps: 4);
+        float released = content.AnchoredPosition.Y;
+        float speed = scroll.Velocity.Y;
+        Assert.True(speed > 100, $"a flick should leave speed, got {speed}");
+
+        ui.Host.RunFrames(10);
+        float glided = content.AnchoredPosition.Y;
+        Assert.True(glided > released, "the content keeps moving after release");
+        Assert.True(scroll.Velocity.Y < speed, "and slows down");
+
+        ui.Host.RunFrames(600);
+        Assert.Equal(0f, scroll.Velocity.Y);
+        float rest = content.AnchoredPosition.Y;
+        ui.Host.RunFrames(5);
+        Assert.Equal(rest, content.AnchoredPosition.Y);
+        Assert.InRange(rest, 0, 1400);
+    }
+
+    [Fact]
+    public void Elastic_content_can_be_pulled_past_an_end_and_springs_back()
+    {
+        using var ui = new UITestHost();
+        var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Elastic);
+        ui.Down(new Vector2(540, 900));
+        ui.Move(new Vector2(540, 800));
+        ui.Move(new Vector2(540, 700));
+        float pulled = content.AnchoredPosition.Y;
+        Assert.True(pulled < 0 && pulled > -200, $"pulled past the top by less than the finger moved, got {pulled}");
+        ui.Up(new Vector2(540, 700));
+        ui.Host.RunFrames(120);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_without_leaving_the_content_range()
+    {
+        using var ui = new UITestHost();
+        var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Elastic);
+        ui.Frame(i => { i.MoveMouse(new Vector2(540, 960)); i.AddScroll(new Vector2(0, -2)); });
+        Assert.Equal(2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 3);
+        ui.Frame(i => { i.MoveMouse(new Vector2(540, 960)); i.AddScroll(new Vector2(0, 10)); });
+        Assert.Equal(0f, content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Normalized_position_moves_the_content_between_its_ends()
+    {
+        using var ui = new UITestHost();
+        var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Clamped);
+        scroll.VerticalNormalizedPosition = 0;
+        Assert.Equal(1400f, content.AnchoredPosition.Y, 2);
+        scroll.VerticalNormalizedPosition = 0.5f;
+        Assert.Equal(700f, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void A_mask_clips_its_children_when_drawn_and_when_hit()
+    {
+        using var ui = new UITestHost();
+        var maskRt = ui.Box("mask", new Vector2(540, 960), new Vector2(200, 200));
+        maskRt.SceneObject.AddComponent<RoundedRect>();
+        maskRt.SceneObject.AddComponent<Mask>();
+        var child = ui.Box("wide", Vector2.Zero, new Vector2(600, 100), maskRt);
+        child.SceneObject.AddComponent<RoundedRect>();
+        var button = child.SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var outside = ui.Box("outside", new Vector2(100, 100), new Vector2(50, 50));
+        outside.SceneObject.AddComponent<RoundedRect>();
+        ui.Host.RunFrames(1);
+
+        var draws = ui.Backend.Recorded.MeshDraws;
+        Assert.Equal(3, draws.Count);
+        Assert.Null(draws[0].Scissor);
+        Assert.Equal(new Rect(440, 860, 200, 200), draws[1].Scissor);
+        Assert.Null(draws[2].Scissor);
+
+        ui.Click(new Vector2(800, 960)); // on the child, but outside the mask
+        Assert.Equal(0, clicks);
+        ui.Click(new Vector2(600, 960));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Unchanged_graphics_are_not_rebuilt_or_uploaded_again_when_they_move()
+    {
+        using var ui = new UITestHost();
+        var box = ui.Box("box", new Vector2(540, 960), new Vector2(200, 200));
+        var shape = box.SceneObject.AddComponent<RoundedRect>();
+        ui.Host.RunFrames(2);
+        int rebuilds = shape.RebuildCount, uploads = ui.Backend.Recorded.MeshUploads;
+
+        box.AnchoredPosition += new Vector2(100, 0);
+        ui.Host.RunFrames(3);
+        Assert.Equal(rebuilds, shape.RebuildCount);
+        Assert.Equal(uploads, ui.Backend.Recorded.MeshUploads);
+        Assert.Equal(640f, ui.Backend.Recorded.MeshDraws.Single().ToScreen.Translation.X, 3);
+
+        box.SizeDelta = new Vector2(300, 200);
+        shape.Color = Color.Black;
+        ui.Host.RunFrames(1);
+        Assert.Equal(rebuilds + 1, shape.RebuildCount);
+        Assert.Equal(uploads + 1, ui.Backend.Recorded.MeshUploads);
+    }
+}
