@@ -62,6 +62,12 @@ public sealed class TestGame : IDisposable
     {
         Host.Shutdown();
         Log.Written -= listener;
+        // The shell's state is process-wide, as on a phone; the next test must start as a fresh process would.
+        GameInfo.Reset();
+        GlobalVariable.Reset();
+        Engine.Platform.Application.ReachabilityOverride = null;
+        Engine.Platform.UrlOpener.Override = null;
+        Ombrix.Chromadot.Platform.Ads.AdNetwork.Settings = new Ombrix.Chromadot.Platform.Ads.AdNetworkSettings();
     }
 }
 
