@@ -10,5 +10,7 @@ public static class GameScenes
         SceneManager.Register("Main", PlaceholderScene.Build);
         SceneManager.Register("gallery", GalleryScene.Build);
         SceneManager.Register(PlayScene.SceneName, PlayScene.Build);
+        SceneManager.Register(OtherAppsScene.SceneName, OtherAppsScene.Build);
+        SceneManager.Register(OtherAppsScene.ExitPreviewSceneName, OtherAppsScene.BuildExitPreview);
     }
 }
