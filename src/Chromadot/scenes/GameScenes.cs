@@ -12,5 +12,6 @@ public static class GameScenes
         SceneManager.Register(PlayScene.SceneName, PlayScene.Build);
         SceneManager.Register(OtherAppsScene.SceneName, OtherAppsScene.Build);
         SceneManager.Register(OtherAppsScene.ExitPreviewSceneName, OtherAppsScene.BuildExitPreview);
+        SceneManager.Register(OtherAppsScene.IntroPreviewSceneName, OtherAppsScene.BuildIntroPreview);
     }
 }

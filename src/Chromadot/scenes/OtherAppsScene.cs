@@ -16,6 +16,7 @@ public static class OtherAppsScene
 {
     public const string SceneName = "DigerUygulamalar";
     public const string ExitPreviewSceneName = "exit-dialog";
+    public const string IntroPreviewSceneName = "shell-intro";
 
     private const float EntryHeight = 200;
     private const float IconSize = 150;
@@ -100,6 +101,23 @@ public static class OtherAppsScene
         Text(Place(Child("title", page), 0, 120, 1080, 100), "Chromadot", 64, ShellValues.Text);
         ExitDialogs.AddExitManager(canvas);
         new SceneObject("ExitPreview").AddComponent<ExitPreviewOpener>();
+    }
+
+    /// <summary>The shell as the main scene will hold it, over a plain page: the intro, its first app-open ad,
+    /// then the banner.</summary>
+    public static void BuildIntroPreview()
+    {
+        EnsureFont();
+        if (EngineHost.Current is { } host) host.ClearColor = ShellValues.Background;
+        var canvas = RectTransform.CreateObject("shell_canvas");
+        canvas.SceneObject.AddComponent<Canvas>();
+        var main = Child("main", canvas);
+        main.StretchToParent();
+        Fill(main, ShellValues.Background);
+        Text(Place(Child("title", main), 0, 120, 1080, 100), "Home", 64, ShellValues.Text);
+        main.SceneObject.SetActive(false);
+        var forAppOpen = ShellObjects.AddServices(canvas);
+        ShellObjects.AddIntro(canvas, forAppOpen, main.SceneObject, null, null);
     }
 
     private static SceneObject BuildMusic()
