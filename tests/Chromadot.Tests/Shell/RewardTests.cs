@@ -5,7 +5,7 @@ using Ombrix.Chromadot.Platform.Ads;
 
 namespace Chromadot.Tests.Shell;
 
-public sealed class RewardTests
+public sealed class RewardTests : ShellTest
 {
     private static OdulIslemler? rewards;
     private static SceneObject? button;
