@@ -15,7 +15,7 @@ public sealed record BuildSettings
     /// Smallest inscribed-circle diameter of a finished region in picture pixels. Regions that end up
     /// narrower than this (less one pixel for outline simplification) are left as line art.
     /// </summary>
-    public double MinRegionDiameter { get; init; } = 16;
+    public double MinRegionDiameter { get; init; } = 17;
 
     /// <summary>Width of the outline between regions in pixels; null = 0.4 % of the longer side, at least 2.</summary>
     public double? GapWidth { get; init; }

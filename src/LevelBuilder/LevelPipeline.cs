@@ -21,7 +21,7 @@ public sealed class LevelPipeline
     public LevelPipeline(BuildSettings settings)
     {
         if (settings.LongSide < 0 || settings.LongSide > 8192)
-            throw new LevelBuildException($"The picture size must be between 1 and 8192 pixels, got {settings.LongSide}.");
+            throw new LevelBuildException($"The picture size must be from 1 to 8192 pixels (0 keeps the input's own size), got {settings.LongSide}.");
         this.settings = settings;
     }
 

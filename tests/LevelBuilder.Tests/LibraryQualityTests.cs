@@ -8,16 +8,18 @@ namespace LevelBuilder.Tests;
 /// Quality bars over the shipped picture library, read from the built files under src/Chromadot/assets.
 ///
 /// Smallest region: numberSize at least <see cref="MinNumberSize"/> picture pixels, that is an inscribed circle
-/// of at least 15 px (numberSize is 3/4 of that diameter so the number fits inside the circle). Why: the number
-/// labels are never drawn smaller than 10 picture pixels (the label's minimum size), so a region must hold a
-/// 10 px number; and the fit scale s of a 1024 px picture in the portrait picture view is at most about 1, so at
-/// the largest zoom (maxScale + 1/s) a picture pixel is about two reference pixels: a 15 px circle becomes a
-/// target of roughly 30 reference pixels, 3 % of the screen's width, which a mouse click or a fingertip on a
-/// zoomed phone picture hits reliably.
+/// of at least 16 px (numberSize is 3/4 of that diameter so a two-digit number fits inside the circle).
+/// Readable: the play scene never draws a number smaller than 12 picture pixels, so every region must hold a
+/// 12 px number. Tappable: a 1024 px picture fits the portrait picture view at a scale s close to 1, and at the
+/// largest zoom a picture pixel spans s * MaxZoom reference pixels: 1 + s * maxScale, about 2, with the default
+/// maxScale of 1 when the picture is larger than the view (MaxZoom = maxScale + 1/s), and about 3 in the play
+/// scene, where the picture fits the view exactly (MaxZoom = maxScale - s = 4 - 1.05). The smallest region is
+/// then a target of 32 to 50 reference pixels (3 to 5 % of the screen's width): a mouse click, or a fingertip on
+/// a zoomed phone picture, hits it reliably.
 /// </summary>
 public sealed class LibraryQualityTests
 {
-    const int MinNumberSize = 11;
+    const int MinNumberSize = 12;
 
     static readonly string Assets = Path.Combine(Fixtures.RepositoryRoot(), "src", "Chromadot", "assets");
 

@@ -115,13 +115,16 @@ public static class SoundSynth
 
     private static double Ramp(double t, double attack) => t >= attack ? 1 : t / attack;
 
+    private static int Wrap(int index, int length) => ((index % length) + length) % length;
+
     /// <summary>Adds a struck tone: a short linear attack, then each partial decays, higher ones faster. The tone
     /// is cut once it has faded below hearing (or at the buffer's end when not wrapping).</summary>
     private static void AddTone(float[] buffer, int rate, double startSeconds, double freq, double amplitude,
         double decaySeconds, double[] partials, bool wrap, double attack = Attack)
     {
         int start = (int)System.Math.Round(startSeconds * rate);
-        int length = Samples(attack + decaySeconds * 7, rate);
+        // Five time constants: the tail is below -40 dB by then, far under anything else playing.
+        int length = Samples(attack + decaySeconds * 5, rate);
         if (wrap) length = System.Math.Min(length, buffer.Length);
         for (int k = 0; k < partials.Length; k++)
         {
@@ -133,13 +136,17 @@ public static class SoundSynth
             double decay = System.Math.Exp(-1.0 / (decaySeconds / (1 + 0.6 * k) * rate));
             double env = 1;
             double weight = amplitude * partials[k];
-            for (int i = 0; i < length; i++)
+            int at = wrap ? Wrap(start, buffer.Length) : start;
+            int attackSamples = System.Math.Max(1, Samples(attack, rate));
+            for (int i = 0; i < length; i++, at++)
             {
-                int at = start + i;
-                if (wrap) at = ((at % buffer.Length) + buffer.Length) % buffer.Length;
-                else if (at >= buffer.Length) break;
-                double t = (double)i / rate;
-                buffer[at] += (float)(weight * Ramp(t, attack) * env * s);
+                if (at >= buffer.Length)
+                {
+                    if (!wrap) break;
+                    at = 0;
+                }
+                double ramp = i >= attackSamples ? 1 : (double)i / attackSamples;
+                buffer[at] += (float)(weight * ramp * env * s);
                 double nc = c * cr - s * sr;
                 s = s * cr + c * sr;
                 c = nc;
@@ -161,9 +168,10 @@ public static class SoundSynth
             double cr = System.Math.Cos(step), sr = System.Math.Sin(step), c = 1, s = 0;
             double wstep = System.Math.PI / length;
             double wcr = System.Math.Cos(wstep), wsr = System.Math.Sin(wstep), wc = 1, ws = 0;
-            for (int i = 0; i < length; i++)
+            int at = Wrap(start, buffer.Length);
+            for (int i = 0; i < length; i++, at++)
             {
-                int at = ((start + i) % buffer.Length + buffer.Length) % buffer.Length;
+                if (at >= buffer.Length) at = 0;
                 buffer[at] += (float)(amplitude * weights[k] * ws * ws * s);
                 double nc = c * cr - s * sr;
                 s = s * cr + c * sr;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Text;
@@ -7,6 +8,10 @@ namespace Ombrix;
 /// <summary>Small shared helpers of the framework: the save file's JSON writer and its scrambling transform.</summary>
 public static class Utilities
 {
+    private static readonly SearchValues<char> mustEscape =
+        SearchValues.Create("\"\\\u0000\u0001\u0002\u0003\u0004\u0005\u0006\u0007\b\t\n\u000b\f\r\u000e\u000f" +
+                            "\u0010\u0011\u0012\u0013\u0014\u0015\u0016\u0017\u0018\u0019\u001a\u001b\u001c\u001d\u001e\u001f");
+
     /// <summary>
     /// Writes maps, lists, strings, characters, booleans and numbers as compact JSON, without whitespace, maps in
     /// their enumeration order. Quotes, backslashes and control characters inside strings and keys are escaped;
@@ -92,8 +97,18 @@ public static class Utilities
 
     private static void AppendEscaped(StringBuilder b, string s)
     {
-        foreach (char c in s)
+        // Copy the runs between characters that need escaping in one go: save text is mostly digits and ids.
+        var rest = s.AsSpan();
+        while (true)
         {
+            int i = rest.IndexOfAny(mustEscape);
+            if (i < 0)
+            {
+                b.Append(rest);
+                return;
+            }
+            b.Append(rest[..i]);
+            char c = rest[i];
             switch (c)
             {
                 case '"': b.Append("\\\""); break;
@@ -103,11 +118,9 @@ public static class Utilities
                 case '\t': b.Append("\\t"); break;
                 case '\b': b.Append("\\b"); break;
                 case '\f': b.Append("\\f"); break;
-                default:
-                    if (c < ' ') b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    else b.Append(c);
-                    break;
+                default: b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture)); break;
             }
+            rest = rest[(i + 1)..];
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class GameManager
         return null;
     }
 
-    /// <summary>True when the pixel is inside the region's inclusive bounds and strictly inside one of its triangles.</summary>
+    /// <summary>True when the pixel is inside the region's inclusive bounds and inside (or on an edge of) one of its triangles.</summary>
     public static bool IsPixelInRegion(Region region, int x, int y)
     {
         var b = region.bounds;

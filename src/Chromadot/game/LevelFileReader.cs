@@ -18,6 +18,10 @@ public static class LevelFileReader
     /// <summary>Smallest region record: ten int32 values with no points and no indices.</summary>
     private const int MinRegionBytes = 10 * 4;
 
+    /// <summary>The largest picture side accepted. Far above any real level, and low enough that an image of the
+    /// whole picture (sharing, thumbnails) can always be allocated.</summary>
+    public const int MaxImageSide = 16384;
+
     /// <summary>Reads a whole level file. <paramref name="stopRequested"/> is polled between palette entries and
     /// regions; when it answers true the read ends early with <see cref="LevelFileReadResult.Stopped"/> set.</summary>
     public static LevelFileReadResult Read(ReadOnlySpan<byte> bytes, Func<bool>? stopRequested = null)
@@ -36,8 +40,8 @@ public static class LevelFileReader
 
     private static LevelFileReadResult ReadInto(ref Cursor reader, LevelFileData data, Func<bool>? stopRequested)
     {
-        data.imageWidth = reader.NonNegative("imageWidth");
-        data.imageHeight = reader.NonNegative("imageHeight");
+        data.imageWidth = reader.ImageSide("imageWidth");
+        data.imageHeight = reader.ImageSide("imageHeight");
         if (stopRequested?.Invoke() == true) return new(data, null, true);
 
         int colorCount = reader.Count("colorCount", 3 * 4);
@@ -131,6 +135,14 @@ public static class LevelFileReader
             int at = Position;
             int value = Int(field, region);
             if (value < 0) throw Fail($"{Name(field, region)} at byte {at} is {value}; it cannot be negative");
+            return value;
+        }
+
+        public int ImageSide(string field)
+        {
+            int at = Position;
+            int value = NonNegative(field);
+            if (value > MaxImageSide) throw Fail($"{field} at byte {at} is {value}, larger than the {MaxImageSide} pixels a picture may have");
             return value;
         }
 

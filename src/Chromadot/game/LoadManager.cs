@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Engine.Resources;
 
 namespace Ombrix.Chromadot;
 

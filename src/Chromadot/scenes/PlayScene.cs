@@ -27,6 +27,7 @@ public sealed class PlayScene : Component
     private static readonly Color PictureBorder = Color.FromHex("#D3D1CB");
     private static readonly Color PatternStripe = Color.FromHex("#CDD0D6");
     private static readonly Color CardShadow = new(0, 0, 0, 0.10f);
+    private static readonly Color SwatchEdge = Color.FromHex("#DCDAD4");
     private const string TitleFontPath = "fonts/Quicksand-Bold";
     private const string NumberFontPath = "fonts/Quicksand-Bold";
     private const float ScreenMargin = 36f;
@@ -42,14 +43,15 @@ public sealed class PlayScene : Component
     private const float SwatchSpacing = 22f;
     private const float SwatchDisc = 118f;
     private const float SwatchRing = 10f;
+    private const float SwatchEdgeWidth = 2f;
     private const int SwatchNumberFontSize = 50;
 
     // The picture view's tuning.
     private const float EdgePadding = 28f;
     private const float MaxScale = 4f;
     private const float BorderSize = 3f;
-    private const float MaxNumberSize = 60f;
-    private const float MinNumberSize = 12f;
+    private const float MaxNumberSize = 44f;
+    private const float MinNumberSize = 10f;
     private const float DigitSpacing = 6f;
     private const float NumberPadding = 40f;
     private const float NumberStartAppearing = 0.97f;
@@ -98,7 +100,6 @@ public sealed class PlayScene : Component
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var root = canvas.GetComponent<RectTransform>()!;
         var background = RectTransform.CreateObject("background", canvas);
         background.StretchToParent();
         background.SceneObject.AddComponent<Image>().Color = Background;
@@ -197,7 +198,6 @@ public sealed class PlayScene : Component
         scene.pictureArea = area;
         scene.colorList = list;
         scene.title = titleLabel;
-        _ = root;
     }
 
     /// <summary>The swatch template: a ring shown while selected, the colour disc, and its number.</summary>
@@ -229,6 +229,15 @@ public sealed class PlayScene : Component
         discShape.ShadowOffset = new Vector2(0, -2);
         discShape.ShadowColor = CardShadow;
         discShape.RaycastTarget = false;
+
+        // A hairline edge so that white and very light colours still read as a disc on the white bar.
+        var edge = RectTransform.CreateObject("edge", disc.SceneObject);
+        edge.StretchToParent();
+        var edgeShape = edge.SceneObject.AddComponent<RoundedRect>();
+        edgeShape.Color = SwatchEdge;
+        edgeShape.CornerRadius = SwatchDisc / 2;
+        edgeShape.BorderWidth = SwatchEdgeWidth;
+        edgeShape.RaycastTarget = false;
 
         var number = RectTransform.CreateObject("number", rect.SceneObject);
         number.StretchToParent();

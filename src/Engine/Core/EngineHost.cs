@@ -76,7 +76,8 @@ public sealed class EngineHost : IDisposable
         Time.Reset();
         ResourceStore.Reset();
         InputState.Current = new InputState();
-        if (options.AssetsRoot is not null) ResourceStore.Root = options.AssetsRoot;
+        // Every host starts from its own assets folder, never from one a previous host was given.
+        ResourceStore.Root = options.AssetsRoot ?? ResourceStore.DefaultRoot;
 
         error = backend.Open(new BackendOptions(options.Title, options.Width, options.Height));
         if (error is not null) return null;

@@ -25,7 +25,10 @@ public static class ResourceStore
     }
 
     /// <summary>The assets folder. Defaults to "assets" beside the executable.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string Root { get; set; } = DefaultRoot;
+
+    /// <summary>"assets" beside the executable.</summary>
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Teaches the store how to turn files with these extensions (in preference order) into T.</summary>
     public static void RegisterLoader<T>(IReadOnlyList<string> extensions, Func<string, string, T?> load) where T : class, IAsset

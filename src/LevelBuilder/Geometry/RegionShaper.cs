@@ -19,15 +19,23 @@ public sealed class RegionShaper
         tolerance = simplifyTolerance;
     }
 
-    /// <summary>Shapes one region; null when nothing of it is left after simplification.</summary>
+    /// <summary>
+    /// Shapes one region; null when nothing of it is left after simplification or no triangulation covers it
+    /// (the region is then left as line art rather than shipped broken).
+    /// </summary>
     public RegionShape? Shape(RegionOutline outline)
     {
         var traced = outline.ToPolygon(factory);
         var smoothed = Smooth(outline);
-        var polygon = Simplify(smoothed.IsValid ? smoothed : traced);
-        if (polygon == null || polygon.Area <= 0)
-            return null;
+        var simplified = Simplify(smoothed.IsValid ? smoothed : traced);
+        if (simplified != null && simplified.Area > 0 && Finish(simplified) is { } shape)
+            return shape;
+        // The pixel outline is valid by construction: the fallback when simplification left something unusable.
+        return traced.Area > 0 ? Finish(traced) : null;
+    }
 
+    RegionShape? Finish(Polygon polygon)
+    {
         var rings = new List<Coordinate[]> { Ccw(polygon.ExteriorRing.Coordinates, true) };
         foreach (var hole in polygon.InteriorRings)
             rings.Add(Ccw(hole.Coordinates, false));
@@ -46,9 +54,9 @@ public sealed class RegionShaper
             }
         }
 
-        var triangles = Triangulate(polygon, indexOf, points) ?? throw new InvalidOperationException(
-            $"Could not triangulate a region of area {polygon.Area:0.#} near {polygon.Centroid.X:0},{polygon.Centroid.Y:0}.");
-
+        var triangles = Triangulate(polygon, indexOf, points);
+        if (triangles == null)
+            return null;
         var circle = new MaximumInscribedCircle(polygon, 0.25);
         var centre = circle.GetCenter().Coordinate;
         double diameter = 2 * circle.GetRadiusLine().Length;

@@ -4,7 +4,7 @@ namespace LevelBuilder.Segmentation;
 public sealed record SegmentationSettings
 {
     /// <summary>Smallest diameter of the circle that fits inside a finished region; thinner or smaller areas are merged away.</summary>
-    public double MinRegionDiameter { get; init; } = 16;
+    public double MinRegionDiameter { get; init; } = 17;
 
     /// <summary>Width of the outline left between two neighbouring regions.</summary>
     public double GapWidth { get; init; } = 4;

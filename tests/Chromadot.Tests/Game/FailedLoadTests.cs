@@ -1,6 +1,7 @@
 using Chromadot.Tests.Support;
-using Engine.Diagnostics;
+using Engine.Scene;
 using Ombrix.Chromadot;
+using Ombrix.Chromadot.Scenes;
 
 namespace Chromadot.Tests.Game;
 
@@ -44,5 +45,38 @@ public class FailedLoadTests
 
         Assert.Equal(new[] { false, false }, scene.LoadResults);
         Assert.Equal(2, scene.Game.LinesWith(logged).Count);
+    }
+
+    [Fact]
+    public void The_play_scene_shows_no_picture_and_no_palette_for_a_level_that_fails_to_load()
+    {
+        using var assets = new LevelAssets();
+        var good = LevelFileWriter.Write(TestLevels.Squares(2, new[] { 0, 1 }));
+        var path = assets.Add("truncated", good.AsSpan(0, good.Length - 2).ToArray());
+        assets.Catalogue(("All", new[] { path }));
+        var previousLevel = PlayScene.LevelId;
+        PlayScene.LevelId = "truncated";
+        using var game = TestGame.Start(PlayScene.Build, assetsRoot: assets.Root);
+        game.RunFrames(1); // the scene picks its level before its first frame
+        PlayScene.LevelId = previousLevel;
+        const string logged = "[LevelLoadManager] Error loading level file with Id truncated.";
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (game.LinesWith(logged).Count == 0 && DateTime.UtcNow < deadline)
+        {
+            game.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            game.RunFrames(1);
+            Thread.Sleep(1);
+        }
+
+        var scene = SceneManager.FindFirstActive<PlayScene>()!;
+        Assert.Single(game.LinesWith(logged));
+        Assert.Empty(scene.ColorList!.ColorListItems);
+        Assert.Empty(scene.PictureArea!.PictureCreator!.PictureImages);
+        Assert.Null(GameManager.Instance!.ActiveLevelData!.LevelFileData);
     }
 }

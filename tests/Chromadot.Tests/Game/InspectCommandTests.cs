@@ -51,7 +51,7 @@ public class InspectCommandTests : IDisposable
         Assert.Equal(4, (int)second["pointCount"]!);
         Assert.Equal(2, (int)second["triangleCount"]!);
         // (5,5) lies on the squares' diagonal, shared by both triangles, so it belongs to no region.
-        Assert.Equal(new[] { 0, 1, -1, -1, -1 }, json["hits"]!.AsArray().Select(h => (int)h!));
+        Assert.Equal(new[] { 0, 1, 0, -1, -1 }, json["hits"]!.AsArray().Select(h => (int)h!));
     }
 
     [Fact]

@@ -61,6 +61,7 @@ public class LevelFileReaderTests
     {
         { "empty file", Array.Empty<byte>(), new[] { "Unexpected end", "imageWidth at byte 0" } },
         { "negative width", new LevelFileWriter().Int(-4, 8, 0, 0).ToArray(), new[] { "imageWidth at byte 0", "-4" } },
+        { "huge height", new LevelFileWriter().Int(8, 1 << 20, 0, 0).ToArray(), new[] { "imageHeight at byte 4", "16384" } },
         { "negative colorCount", new LevelFileWriter().Int(8, 8, -1, 0).ToArray(), new[] { "colorCount at byte 8", "negative" } },
         { "colorCount past the end", new LevelFileWriter().Int(8, 8, int.MaxValue, 0).ToArray(), new[] { "colorCount at byte 8", "only 4 are left" } },
         { "negative regionCount", new LevelFileWriter().Int(8, 8, 0, -7).ToArray(), new[] { "regionCount at byte 12", "negative" } },

@@ -36,8 +36,8 @@ public class PlayThroughTests
             Assert.False(done);
             Assert.False(Tap(0, 0, out _, out _, out _)); // already coloured
             Assert.True(Tap(3, 0, out _, out _, out _));
-            Assert.False(scene.Manager.TryColorRegion(5, 5, 0, out _, out _, out _)); // on a triangle edge: no region
-            Assert.True(Tap(1, 1, out done, out var hint, out var coins));
+            // A tap on the number itself lies on the diagonal between the square's two triangles: it still colours.
+            Assert.True(scene.Manager.TryColorRegion(15, 5, 1, out done, out var hint, out var coins));
             Assert.True(done && hint && coins);
             Assert.False(Tap(1, 1, out _, out _, out _));
 

@@ -28,7 +28,9 @@ internal sealed class PlaySceneFixture : IDisposable
     public static PlaySceneFixture Start(string? levelId)
     {
         PlayScene.LevelId = levelId ?? "no-such-level";
-        var fixture = new PlaySceneFixture(TestGame.Start(PlayScene.Build));
+        // The shipped assets beside the tests; an earlier test may have pointed the store at a folder of its own.
+        var assets = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+        var fixture = new PlaySceneFixture(TestGame.Start(PlayScene.Build, assetsRoot: assets));
         fixture.Game.RunFrames(2);
         return fixture;
     }

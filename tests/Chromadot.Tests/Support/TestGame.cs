@@ -37,6 +37,8 @@ public sealed class TestGame : IDisposable
     {
         Log.ConsoleEnabled = false;
         data ??= new TestDataFolder();
+        // Always named: the resource root outlives a host, so a test's own assets folder must not leak into the next.
+        assetsRoot ??= Path.Combine(AppContext.BaseDirectory, "assets");
         var host = EngineHost.CreateHeadless(new EngineOptions { AppName = "ChromadotTests", DataDir = data.Path, AssetsRoot = assetsRoot },
             new HeadlessBackend(step: step));
         var game = new TestGame(host, data);
