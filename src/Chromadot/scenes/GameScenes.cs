@@ -10,5 +10,8 @@ public static class GameScenes
         SceneManager.Register(MainScene.SceneName, MainScene.Build);
         SceneManager.Register("gallery", GalleryScene.Build);
         SceneManager.Register(PlayScene.SceneName, PlayScene.Build);
+        SceneManager.Register(OtherAppsScene.SceneName, OtherAppsScene.Build);
+        SceneManager.Register(OtherAppsScene.ExitPreviewSceneName, OtherAppsScene.BuildExitPreview);
+        SceneManager.Register(OtherAppsScene.IntroPreviewSceneName, OtherAppsScene.BuildIntroPreview);
     }
 }
