@@ -50,8 +50,13 @@ public static class MainScene
         parts.ScreenManager.screens.Add(parts.MainScreen);
         parts.ScreenManager.screens.Add(parts.GameScreen);
 
-        new SceneObject("StartUpIslemler").AddComponent<StartUpIslemler>();
-        new SceneObject("InternetManager").AddComponent<InternetManager>();
+        // The intro covers the first seconds; when it ends it switches on the screens, the sound and the screen
+        // manager, which then initialises every screen and shows the home screen.
+        var forAppOpenAd = ShellObjects.AddServices(root);
+        screensRoot.SceneObject.SetActive(false);
+        parts.SoundManager.SceneObject.SetActive(false);
+        parts.ScreenManager.Enabled = false;
+        ShellObjects.AddIntro(root, forAppOpenAd, screensRoot.SceneObject, parts.SoundManager.SceneObject, parts.ScreenManager);
         Parts = parts;
     }
 
@@ -59,12 +64,14 @@ public static class MainScene
     {
         new SceneObject("SaveManager").AddComponent<SaveManager>();
         new SceneObject("GameEventManager").AddComponent<GameEventManager>();
-        new SceneObject("MobileAdsManager").AddComponent<MobileAdsManager>();
         parts.ScreenManager = new SceneObject("ScreenManager").AddComponent<ScreenManager>();
         parts.PopupManager = new SceneObject("PopupManager").AddComponent<PopupManager>();
 
-        var sound = new SceneObject("SoundManager").AddComponent<SoundManager>();
-        sound.soundInfos = SoundTable.Rows();
+        parts.SoundManager = new SceneObject("SoundManager").AddComponent<SoundManager>();
+        parts.SoundManager.soundInfos = SoundTable.Rows();
+        var share = new SceneObject("ShareManager").AddComponent<ShareManager>();
+        share.androidGallaryImageName = GalleryImageName;
+        share.androidGallaryImageDescription = GalleryImageDescription;
 
         var currencies = new SceneObject("CurrencyManager").AddComponent<CurrencyManager>();
         currencies.currencyInfos.Add(new CurrencyManager.CurrencyInfo

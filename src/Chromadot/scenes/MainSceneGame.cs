@@ -253,9 +253,17 @@ internal static class MainSceneGame
         game.awardedCoinsAmountText = Text(coinText, "0", 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
         game.awardedCoinsTextContainer = coinAward.SceneObject;
 
+        var save = Child("save_button", card);
+        Centre(save, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(-330, 110));
+        parts.SaveButton = Pill(save, SaveText, primary: false);
+        parts.SaveButton.OnClick.AddListener(game.SaveToPhotos);
+        var share = Child("share_button", card);
+        Centre(share, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(330, 110));
+        parts.ShareButton = Pill(share, ShareText, primary: false);
+        parts.ShareButton.OnClick.AddListener(game.ShareToOtherApps);
         var done = Child("done_button", card);
-        Centre(done, new Vector2(0.5f, 0), new Vector2(560, 110), new Vector2(0, 110));
-        var doneButton = Pill(done, "Done", primary: true);
+        Centre(done, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(0, 110));
+        var doneButton = Pill(done, DoneText, primary: true);
         doneButton.OnClick.AddListener(() =>
         {
             ScreenManager.Instance?.Back();

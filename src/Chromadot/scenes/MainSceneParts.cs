@@ -7,6 +7,7 @@ public sealed class MainSceneParts
 {
     public ScreenManager ScreenManager = null!;
     public PopupManager PopupManager = null!;
+    public SoundManager SoundManager = null!;
     public MainScreen MainScreen = null!;
     public LibraryScreen LibraryScreen = null!;
     public MyWorksScreen MyWorksScreen = null!;
@@ -17,4 +18,6 @@ public sealed class MainSceneParts
     public Button GameBackButton = null!;
     public Button HintButton = null!;
     public Button CompleteDoneButton = null!;
+    public Button SaveButton = null!;
+    public Button ShareButton = null!;
 }

@@ -132,6 +132,13 @@ public static class MainSceneValues
     public const string AwardedHintText = "+1 hint";
     public const string LoadingText = "Loading picture…";
 
+    // --- Sharing ---
+    public const string GalleryImageName = "Chromadot";
+    public const string GalleryImageDescription = "A picture coloured in Chromadot";
+    public const string SaveText = "Save";
+    public const string ShareText = "Share";
+    public const string DoneText = "Done";
+
     // --- Popups ---
     public const float PopupAnimDuration = 0.25f;
     public const float PopupWidth = 860f;

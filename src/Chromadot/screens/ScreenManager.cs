@@ -129,11 +129,9 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
             Back();
             return;
         }
-        OpenExitDialog();
+        if (GameInfo.OyundanCikisPopUpAcikInternetsiz || GameInfo.OyundanCikisPopUpAcikInternetli) return;
+        SceneObject.Find(ExitManagerObjectName)?.GetComponent<OyundanCikisManager>()?.PanelAc();
     }
-
-    // The exit dialog belongs to the app shell; until it is in the scene the back key on the home screen does nothing.
-    private static void OpenExitDialog() { }
 
     private Screen? GetScreenById(string id)
     {

@@ -29,9 +29,12 @@ internal sealed class MainSceneFixture : IDisposable
     public static MainSceneFixture Start(TestDataFolder? data = null, string? assetsRoot = null, bool online = false)
     {
         GameInfo.Reset();
+        GlobalVariable.Reset();
         ShellGame.SetOnline(online);
         var fixture = new MainSceneFixture(TestGame.Start(MainScene.Build, data, assetsRoot: assetsRoot), ownsData: data is null);
-        fixture.Game.RunFrames(3);
+        // The intro runs first; the screens start when it ends.
+        fixture.RunUntil(() => ScreenManager.Instance?.CurrentScreenId == MainSceneValues.HomeScreenId, "the end of the intro");
+        fixture.Game.RunFrames(2);
         return fixture;
     }
 
@@ -102,5 +105,7 @@ internal sealed class MainSceneFixture : IDisposable
         Game.Dispose();
         if (ownsData) Game.Data.Dispose();
         Engine.Platform.Application.ReachabilityOverride = null;
+        GameInfo.Reset();
+        GlobalVariable.Reset();
     }
 }

@@ -1,5 +1,6 @@
 using Chromadot.Tests.Support;
 using Engine.UI;
+using Ombrix;
 using Ombrix.Chromadot;
 
 namespace Chromadot.Tests.Screens;
@@ -59,5 +60,37 @@ public sealed class WholeGameTests
             Assert.Equal(levelId, level.Id);
             Assert.True(level.LevelSaveData.isCompleted);
         }
+    }
+
+    [Fact]
+    public void The_back_key_on_the_home_screen_opens_the_exit_dialog_and_leaves_it_open_when_pressed_again()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+
+        game.PressBack();
+        Assert.True(GameInfo.OyundanCikisPopUpAcikInternetsiz);
+        Assert.False(GameInfo.OyundanCikisPopUpAcikInternetli);
+
+        game.PressBack();
+        Assert.True(GameInfo.OyundanCikisPopUpAcikInternetsiz);
+        Assert.Equal("main", game.Parts.ScreenManager.CurrentScreenId);
+        Assert.False(game.Game.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_back_key_in_the_game_returns_to_the_library()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        LibraryAndMyWorksTests.Open(game, "a");
+        game.Settle();
+
+        game.PressBack();
+        game.Settle();
+
+        Assert.Equal("main", game.Parts.ScreenManager.CurrentScreenId);
+        Assert.Null(game.Manager.ActiveLevelData);
+        Assert.False(GameInfo.OyundanCikisPopUpAcikInternetsiz);
     }
 }
