@@ -37,9 +37,9 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(code == 0, error);
         Assert.Contains("4 colours", output);
-        Assert.Equal("flags_flag_01\nlevels/flags/flag", File.ReadAllText(Path.Combine(folder, "flag.txt")));
-        var level = GameLevelReader.Read(File.ReadAllBytes(Path.Combine(folder, "flag_bytes.bytes")));
-        Assert.Equal((512, 341), (level.ImageWidth, level.ImageHeight));
+        Assert.Equal(("flags_flag_01", "levels/flags/flag", true), GameDescriptor.Read(File.ReadAllText(Path.Combine(folder, "flag.txt"))));
+        var level = GameLevel.Read(File.ReadAllBytes(Path.Combine(folder, "flag_bytes.bytes")));
+        Assert.Equal((512, 341), (level.imageWidth, level.imageHeight));
         Assert.Equal(4, File.ReadAllLines(Path.Combine(folder, "palette.txt")).Length);
     }
 
@@ -102,8 +102,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("""
             {"categories":[{"displayName":"Shapes","levels":[{"levelFile":"levels/shapes/glass","coinsToAward":15,"locked":false,"coinsToUnlock":0},{"levelFile":"levels/shapes/flag","coinsToAward":25,"locked":true,"coinsToUnlock":80}]},{"displayName":"Rings","levels":[{"levelFile":"levels/rings/m","coinsToAward":20,"locked":false,"coinsToUnlock":0}]}]}
             """, catalogue.ToJsonString());
-        Assert.Equal("shapes_flag\nlevels/shapes/flag", File.ReadAllText(Path.Combine(assets, "levels", "shapes", "flag.txt")));
-        Assert.True(GameLevelReader.Read(File.ReadAllBytes(Path.Combine(assets, "levels", "rings", "m_bytes.bytes"))).Regions.Length > 20);
+        Assert.Equal(("shapes_flag", "levels/shapes/flag", true), GameDescriptor.Read(File.ReadAllText(Path.Combine(assets, "levels", "shapes", "flag.txt"))));
+        Assert.True(GameLevel.Read(File.ReadAllBytes(Path.Combine(assets, "levels", "rings", "m_bytes.bytes"))).regions.Count > 20);
         Assert.False(File.Exists(Path.Combine(assets, "levels", "shapes", "old.txt")));
     }
 

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Engine.Core;
 using LevelBuilder.Format;
 using LevelBuilder.Tests.Support;
+using GameReader = Ombrix.Chromadot.LevelFileReader;
 
 namespace LevelBuilder.Tests;
 
@@ -38,16 +41,17 @@ public sealed class LevelFileFormatTests
     [Fact]
     public void The_game_reads_bounds_colours_and_points_as_written()
     {
-        var level = GameLevelReader.Read(LevelFileWriter.Write(OneRegionLevel()));
+        var level = GameLevel.Read(LevelFileWriter.Write(OneRegionLevel()));
 
-        Assert.Equal((30, 40), (level.ImageWidth, level.ImageHeight));
-        Assert.Equal((1f, 0f, 128 / 255f, 1f), level.Colors[0]);
-        var r = Assert.Single(level.Regions);
-        Assert.Equal(new GameLevelReader.Bounds(10, 14, 20, 22), r.Bounds);
-        Assert.Equal((5, 3), (r.Bounds.Width, r.Bounds.Height));
-        Assert.Equal((12, 21, 2), (r.NumberX, r.NumberY, r.NumberSize));
-        Assert.Equal([(0f, 0f), (4.5f, 0f), (0f, 2.25f)], r.Points);
-        Assert.Equal([0, 1, 2], r.Triangles);
+        Assert.Equal((30, 40), (level.imageWidth, level.imageHeight));
+        Assert.Equal(new Color(1f, 0f, 128 / 255f, 1f), Assert.Single(level.colors));
+        var r = Assert.Single(level.regions);
+        Assert.Equal((0, 0), (r.id, r.colorIndex));
+        Assert.Equal((10, 14, 20, 22), (r.bounds.minX, r.bounds.maxX, r.bounds.minY, r.bounds.maxY));
+        Assert.Equal((5, 3), (r.bounds.Width, r.bounds.Height));
+        Assert.Equal((12, 21, 2), (r.numberX, r.numberY, r.numberSize));
+        Assert.Equal([new Vector2(0, 0), new Vector2(4.5f, 0), new Vector2(0, 2.25f)], r.points);
+        Assert.Equal([0, 1, 2], r.triangles);
     }
 
     [Fact]
@@ -55,38 +59,31 @@ public sealed class LevelFileFormatTests
     {
         var bytes = LevelFileWriter.Write(new LevelFile { ImageWidth = 8, ImageHeight = 9 });
         Assert.Equal(16, bytes.Length);
-        var level = GameLevelReader.Read(bytes);
-        Assert.Empty(level.Colors);
-        Assert.Empty(level.Regions);
+        var level = GameLevel.Read(bytes);
+        Assert.Equal((8, 9), (level.imageWidth, level.imageHeight));
+        Assert.Empty(level.colors);
+        Assert.Empty(level.regions);
     }
 
+    // Cuts through the header, the palette, a region's fields and its indices; an impossible colour count.
     [Theory]
-    [InlineData(7)]
-    [InlineData(27)]
-    [InlineData(60)]
-    [InlineData(-4)]
-    public void The_preview_reader_rejects_truncated_files(int length)
+    [InlineData(7, -1)]
+    [InlineData(27, -1)]
+    [InlineData(60, -1)]
+    [InlineData(-4, -1)]
+    [InlineData(0, int.MaxValue)]
+    public void The_game_refuses_a_written_level_that_is_cut_short_or_miscounted(int cut, int colourCount)
     {
         var bytes = LevelFileWriter.Write(OneRegionLevel());
-        var cut = length < 0 ? bytes[..^(-length)] : bytes[..length];
-        Assert.Throws<LevelBuildException>(() => LevelFileReader.Read(cut));
-    }
+        if (cut != 0)
+            bytes = cut < 0 ? bytes[..^(-cut)] : bytes[..cut];
+        if (colourCount >= 0)
+            BitConverter.GetBytes(colourCount).CopyTo(bytes, 8);
 
-    [Fact]
-    public void The_preview_reader_rejects_trailing_bytes_and_impossible_counts()
-    {
-        var bytes = LevelFileWriter.Write(OneRegionLevel());
-        Assert.Throws<LevelBuildException>(() => LevelFileReader.Read([.. bytes, 0, 0, 0, 0]));
-        var huge = (byte[])bytes.Clone();
-        BitConverter.GetBytes(int.MaxValue).CopyTo(huge, 8);
-        Assert.Throws<LevelBuildException>(() => LevelFileReader.Read(huge));
-    }
+        var result = GameReader.Read(bytes);
 
-    [Fact]
-    public void Preview_reader_round_trips_a_level()
-    {
-        var read = LevelFileReader.Read(LevelFileWriter.Write(OneRegionLevel()));
-        Assert.Equal(LevelFileWriter.Write(OneRegionLevel()), LevelFileWriter.Write(read));
+        Assert.False(result.Succeeded);
+        Assert.False(string.IsNullOrEmpty(result.Error));
     }
 
     [Fact]
@@ -94,7 +91,7 @@ public sealed class LevelFileFormatTests
     {
         string text = LevelDescriptor.Format("animals_cat", "levels/animals/cat");
         Assert.Equal("animals_cat\nlevels/animals/cat", text);
-        Assert.Equal(("animals_cat", "levels/animals/cat"), GameLevelReader.ReadDescriptor(text));
+        Assert.Equal(("animals_cat", "levels/animals/cat", true), GameDescriptor.Read(text));
         Assert.Equal("levels/animals/cat_bytes", LevelDescriptor.BytesPath("levels/animals/cat"));
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using LevelBuilder.Tests.Support;
+using Ombrix.Chromadot;
 
 namespace LevelBuilder.Tests;
 
@@ -44,7 +45,8 @@ public sealed class LibraryQualityTests
         {
             Assert.Equal(["levelFile", "coinsToAward", "locked", "coinsToUnlock"], entry.Select(p => p.Key).ToArray());
             string descriptor = File.ReadAllText(Path.Combine(Assets, levelFile + ".txt"));
-            var (id, resourcesPath) = GameLevelReader.ReadDescriptor(descriptor);
+            var (id, resourcesPath, wellformed) = GameDescriptor.Read(descriptor);
+            Assert.True(wellformed, $"{levelFile}.txt is not a two-line descriptor");
             Assert.Equal(levelFile, resourcesPath);
             Assert.True(ids.Add(id), $"level id {id} is used twice");
             Assert.True(File.Exists(Path.Combine(Assets, resourcesPath + "_bytes.bytes")), $"{resourcesPath}_bytes.bytes is missing");
@@ -64,31 +66,39 @@ public sealed class LibraryQualityTests
         Parallel.ForEach(levels, entry =>
         {
             string name = entry.LevelFile;
-            var level = GameLevelReader.Read(File.ReadAllBytes(Path.Combine(Assets, name + "_bytes.bytes")));
+            var read = LevelFileReader.Read(File.ReadAllBytes(Path.Combine(Assets, name + "_bytes.bytes")));
             void Problem(string text) => problems.Add($"{name}: {text}");
+            if (!read.Succeeded)
+            {
+                Problem($"the game cannot read it: {read.Error}");
+                return;
+            }
+            var level = read.Data;
 
-            if (level.Colors.Length is < 8 or > 40)
-                Problem($"{level.Colors.Length} colours");
-            if (level.Regions.Length is < 40 or > 1500)
-                Problem($"{level.Regions.Length} regions");
+            if (level.colors.Count is < 8 or > 40)
+                Problem($"{level.colors.Count} colours");
+            if (level.regions.Count is < 40 or > 1500)
+                Problem($"{level.regions.Count} regions");
             var used = new HashSet<int>();
-            foreach (var r in level.Regions)
+            foreach (var r in level.regions)
             {
                 foreach (var p in LevelChecks.RegionGeometry(r))
                     Problem(p);
-                if (r.ColorIndex < 0 || r.ColorIndex >= level.Colors.Length)
-                    Problem($"region {r.Id} has colour index {r.ColorIndex}");
-                used.Add(r.ColorIndex);
-                if (r.NumberSize < MinNumberSize)
-                    Problem($"region {r.Id} is too small to tap and read (number size {r.NumberSize})");
-                if (r.Triangles.Length > 0 && r.Triangles.All(i => i >= 0 && i < r.Points.Length)
-                    && !LevelChecks.InsideTriangles(r, r.NumberX - r.Bounds.MinX, r.NumberY - r.Bounds.MinY))
-                    Problem($"region {r.Id}'s number point ({r.NumberX}, {r.NumberY}) is outside it");
-                if (r.Points.Any(p => p.X < 0 || p.Y < 0 || p.X > r.Bounds.Width || p.Y > r.Bounds.Height)
-                    || r.Bounds.MinX < 0 || r.Bounds.MinY < 0 || r.Bounds.MaxX >= level.ImageWidth || r.Bounds.MaxY >= level.ImageHeight)
-                    Problem($"region {r.Id} reaches outside its bounds or the picture");
+                // The reader has already refused indices past the palette; a negative one is a region never coloured.
+                if (r.colorIndex < 0)
+                    Problem($"region {r.id} has colour index {r.colorIndex}");
+                used.Add(r.colorIndex);
+                if (r.numberSize < MinNumberSize)
+                    Problem($"region {r.id} is too small to tap and read (number size {r.numberSize})");
+                // A tap on the number must find this region, by the game's own hit test.
+                if (GameManager.GetRegionAt(level, r.numberX, r.numberY) != r)
+                    Problem($"region {r.id}'s number point ({r.numberX}, {r.numberY}) is outside it");
+                var b = r.bounds;
+                if (r.points.Any(p => p.X < 0 || p.Y < 0 || p.X > b.Width || p.Y > b.Height)
+                    || b.minX < 0 || b.minY < 0 || b.maxX >= level.imageWidth || b.maxY >= level.imageHeight)
+                    Problem($"region {r.id} reaches outside its bounds or the picture");
             }
-            for (int c = 0; c < level.Colors.Length; c++)
+            for (int c = 0; c < level.colors.Count; c++)
                 if (!used.Contains(c))
                     Problem($"palette colour {c + 1} is used by no region");
             if (LevelChecks.FirstOverlap(level) is { } overlap)

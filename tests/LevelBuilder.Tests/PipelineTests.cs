@@ -1,6 +1,8 @@
-using LevelBuilder.Format;
+using Engine.Core;
+using LevelBuilder.Cli.Preview;
 using LevelBuilder.Imaging;
 using LevelBuilder.Tests.Support;
+using Ombrix.Chromadot;
 using SkiaSharp;
 
 namespace LevelBuilder.Tests;
@@ -22,44 +24,53 @@ public sealed class PipelineTests
 
     static readonly BuildSettings Small = new() { LongSide = 0, MinRegionDiameter = 10 };
 
-    static GameLevelReader.Level Build(RgbaImage image, BuildSettings? settings = null) =>
-        GameLevelReader.Read(new LevelPipeline(settings ?? Small).Build(image).Bytes);
+    static LevelFileData Build(RgbaImage image, BuildSettings? settings = null) =>
+        GameLevel.Read(new LevelPipeline(settings ?? Small).Build(image).Bytes);
+
+    static int Rgb(Color colour)
+    {
+        var (r, g, b, _) = colour.ToBytes();
+        return (r << 16) | (g << 8) | b;
+    }
+
+    /// <summary>Whether a tap on the region's number finds that region, by the game's own hit test.</summary>
+    static bool NumberHitsItsRegion(LevelFileData level, Region r) => GameManager.GetRegionAt(level, r.numberX, r.numberY) == r;
 
     [Fact]
     public void A_flat_scene_becomes_sound_regions_in_its_own_colours()
     {
         var level = Build(Scene());
 
-        Assert.Equal((256, 192), (level.ImageWidth, level.ImageHeight));
-        var colours = level.Colors.Select(c => ((int)Math.Round(c.R * 255) << 16) | ((int)Math.Round(c.G * 255) << 8) | (int)Math.Round(c.B * 255)).ToHashSet();
-        Assert.Equal(new HashSet<int> { Sky, Grass, Sun, Roof, Wall }, colours);
-        Assert.All(level.Regions, r => Assert.Empty(LevelChecks.RegionGeometry(r)));
+        Assert.Equal((256, 192), (level.imageWidth, level.imageHeight));
+        Assert.Equal(new HashSet<int> { Sky, Grass, Sun, Roof, Wall }, level.colors.Select(Rgb).ToHashSet());
+        Assert.All(level.regions, r => Assert.Empty(LevelChecks.RegionGeometry(r)));
         Assert.Null(LevelChecks.FirstOverlap(level));
-        Assert.All(level.Regions, r => Assert.True(LevelChecks.InsideTriangles(r, r.NumberX - r.Bounds.MinX, r.NumberY - r.Bounds.MinY)));
-        Assert.All(Enumerable.Range(0, level.Colors.Length), c => Assert.Contains(level.Regions, r => r.ColorIndex == c));
+        Assert.All(level.regions, r => Assert.True(NumberHitsItsRegion(level, r), $"region {r.id}'s number misses it"));
+        Assert.All(Enumerable.Range(0, level.colors.Count), c => Assert.Contains(level.regions, r => r.colorIndex == c));
     }
 
     [Fact]
     public void Picture_y_points_up_from_the_bottom_left_corner()
     {
         var level = Build(Scene());
-        var sun = level.Regions.Single(r => level.Colors[r.ColorIndex] == (0xFF / 255f, 0xB7 / 255f, 0x03 / 255f, 1f));
+        var sun = level.regions.Single(r => Rgb(level.colors[r.colorIndex]) == Sun);
 
         // The sun sits 40 pixels below the top edge of the image, near the right edge.
-        Assert.InRange(sun.NumberY, 192 - 40 - 3, 192 - 40 + 3);
-        Assert.InRange(sun.NumberX, 207, 213);
-        Assert.True(sun.Bounds.MaxY < 192 && sun.Bounds.MinY > 100);
+        Assert.InRange(sun.numberY, 192 - 40 - 3, 192 - 40 + 3);
+        Assert.InRange(sun.numberX, 207, 213);
+        Assert.True(sun.bounds.maxY < 192 && sun.bounds.minY > 100);
         // Its number fits the circle inside it: three quarters of a diameter a little under 44.
-        Assert.InRange(sun.NumberSize, 27, 33);
+        Assert.InRange(sun.numberSize, 27, 33);
     }
 
     [Fact]
     public void The_ink_outline_is_line_art_that_no_region_covers()
     {
         var level = Build(Scene());
-        // A point in the middle of the house's left ink band (x 57..60, y from the top 87..153).
-        double x = 58.5, y = 192 - 120.5;
-        Assert.DoesNotContain(level.Regions, r => LevelChecks.InsideTriangles(r, x - r.Bounds.MinX, y - r.Bounds.MinY));
+        // Pixels in the middle of the house's left ink band (x 57..60, y from the top 87..153): a tap finds nothing.
+        Assert.Null(GameManager.GetRegionAt(level, 58, 192 - 121));
+        Assert.Null(GameManager.GetRegionAt(level, 59, 192 - 121));
+        Assert.NotNull(GameManager.GetRegionAt(level, 50, 192 - 121));
     }
 
     [Fact]
@@ -80,13 +91,13 @@ public sealed class PipelineTests
     {
         var settings = Small with { Palette = Small.Palette with { MaxColors = 10 } };
         var result = new LevelPipeline(settings).Build(Fixtures.Photo(200, 2));
-        var level = GameLevelReader.Read(result.Bytes);
+        var level = GameLevel.Read(result.Bytes);
 
         Assert.True(result.IsPhoto);
-        Assert.InRange(level.Colors.Length, 2, 10);
-        Assert.NotEmpty(level.Regions);
-        Assert.All(level.Regions, r => Assert.Empty(LevelChecks.RegionGeometry(r)));
-        Assert.All(level.Regions, r => Assert.True(r.NumberSize >= 7, $"region {r.Id} number size {r.NumberSize}"));
+        Assert.InRange(level.colors.Count, 2, 10);
+        Assert.NotEmpty(level.regions);
+        Assert.All(level.regions, r => Assert.Empty(LevelChecks.RegionGeometry(r)));
+        Assert.All(level.regions, r => Assert.True(r.numberSize >= 7, $"region {r.id} number size {r.numberSize}"));
         Assert.Null(LevelChecks.FirstOverlap(level));
     }
 
@@ -137,9 +148,9 @@ public sealed class PipelineTests
     [Fact]
     public void Preview_draws_a_black_backdrop_white_regions_and_their_colours_when_finished()
     {
-        var level = LevelFileReader.Read(new LevelPipeline(Small).Build(Scene()).Bytes);
-        using var blank = Preview.LevelRenderer.Render(level, colored: false);
-        using var done = Preview.LevelRenderer.Render(level, colored: true);
+        var level = Build(Scene());
+        using var blank = LevelRenderer.Render(level, colored: false);
+        using var done = LevelRenderer.Render(level, colored: true);
 
         // Pixel (20, 20) from the top lies in the sky, away from its number; (58, 120) in the house's ink.
         Assert.Equal(SKColors.White, blank.GetPixel(20, 20));

@@ -1,5 +1,5 @@
-using LevelBuilder.Format;
-using LevelBuilder.Preview;
+using LevelBuilder.Cli.Preview;
+using Ombrix.Chromadot;
 
 namespace LevelBuilder.Cli.Commands;
 
@@ -22,13 +22,17 @@ internal static class PreviewCommand
         return 0;
     }
 
-    /// <summary>Reads a level file, accepting the descriptor's path too (name.txt finds name_bytes.bytes beside it).</summary>
-    public static LevelFile ReadLevel(string path)
+    /// <summary>Reads a level file with the game's reader, accepting the descriptor's path too (name.txt finds
+    /// name_bytes.bytes beside it). A file the game would refuse is refused here with the reader's reason.</summary>
+    public static LevelFileData ReadLevel(string path)
     {
         if (path.EndsWith(".txt", StringComparison.OrdinalIgnoreCase))
             path = path[..^4] + "_bytes.bytes";
         if (!File.Exists(path))
             throw new LevelBuildException($"Level file not found: {path}");
-        return LevelFileReader.Read(File.ReadAllBytes(path));
+        var result = LevelFileReader.Read(File.ReadAllBytes(path));
+        if (!result.Succeeded)
+            throw new LevelBuildException($"{path} is not a level file the game can read: {result.Error}");
+        return result.Data;
     }
 }

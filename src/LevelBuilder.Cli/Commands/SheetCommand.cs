@@ -1,4 +1,4 @@
-using LevelBuilder.Preview;
+using LevelBuilder.Cli.Preview;
 using SkiaSharp;
 
 namespace LevelBuilder.Cli.Commands;
@@ -24,7 +24,7 @@ internal static class SheetCommand
             foreach (string path in a.Positional)
             {
                 var level = PreviewCommand.ReadLevel(path);
-                float scale = (cell - 8f) / Math.Max(level.ImageWidth, level.ImageHeight);
+                float scale = (cell - 8f) / Math.Max(level.imageWidth, level.imageHeight);
                 foreach (bool colored in new[] { false, true })
                 {
                     using var image = LevelRenderer.Render(level, colored, scale);

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace LevelBuilder.Preview;
+namespace LevelBuilder.Cli.Preview;
 
 /// <summary>Stroked digit shapes, so previews need no font file. A glyph spans x 0..0.6, y 0..1 (y down).</summary>
 internal static class DigitGlyphs

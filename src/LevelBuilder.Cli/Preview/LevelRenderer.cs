@@ -1,11 +1,12 @@
-using LevelBuilder.Format;
+using Ombrix.Chromadot;
 using SkiaSharp;
 
-namespace LevelBuilder.Preview;
+namespace LevelBuilder.Cli.Preview;
 
 /// <summary>
 /// Draws a level as the player sees it: a black backdrop, every region a filled polygon over it (white, or its
-/// palette colour when finished), and the numbers of uncoloured regions.
+/// palette colour when finished), and the numbers of uncoloured regions. It draws the game's own model of a
+/// level, as the game's reader decoded it.
 /// </summary>
 public static class LevelRenderer
 {
@@ -13,9 +14,9 @@ public static class LevelRenderer
     public const float MinNumberSize = 10, MaxNumberSize = 100;
 
     /// <summary>Renders the level at <paramref name="scale"/> output pixels per picture pixel.</summary>
-    public static SKBitmap Render(LevelFile level, bool colored, float scale = 1)
+    public static SKBitmap Render(LevelFileData level, bool colored, float scale = 1)
     {
-        int w = Math.Max(1, (int)Math.Round(level.ImageWidth * scale)), h = Math.Max(1, (int)Math.Round(level.ImageHeight * scale));
+        int w = Math.Max(1, (int)Math.Round(level.imageWidth * scale)), h = Math.Max(1, (int)Math.Round(level.imageHeight * scale));
         var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Black);
@@ -24,18 +25,19 @@ public static class LevelRenderer
         canvas.Scale(scale, -scale);
 
         using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        foreach (var r in level.Regions)
+        foreach (var r in level.regions)
         {
-            fill.Color = colored && r.ColorIndex >= 0 && r.ColorIndex < level.Colors.Count ? ToColor(level.Colors[r.ColorIndex]) : SKColors.White;
+            fill.Color = colored && r.colorIndex >= 0 && r.colorIndex < level.colors.Count ? ToColor(level.colors[r.colorIndex]) : SKColors.White;
             using var builder = new SKPathBuilder();
-            for (int t = 0; t + 2 < r.Indices.Length; t += 3)
+            // The reader has checked every index against the region's points.
+            var t = r.triangles;
+            for (int k = 0; k + 2 < t.Count; k += 3)
             {
-                int a = r.Indices[t], b = r.Indices[t + 1], c = r.Indices[t + 2];
-                if (Math.Max(a, Math.Max(b, c)) >= r.PointCount || Math.Min(a, Math.Min(b, c)) < 0)
-                    continue;
-                builder.MoveTo(r.X + r.Points[2 * a], r.Y + r.Points[2 * a + 1]);
-                builder.LineTo(r.X + r.Points[2 * b], r.Y + r.Points[2 * b + 1]);
-                builder.LineTo(r.X + r.Points[2 * c], r.Y + r.Points[2 * c + 1]);
+                var (a, b, c) = (r.points[t[k]], r.points[t[k + 1]], r.points[t[k + 2]]);
+                float x = r.bounds.minX, y = r.bounds.minY;
+                builder.MoveTo(x + a.X, y + a.Y);
+                builder.LineTo(x + b.X, y + b.Y);
+                builder.LineTo(x + c.X, y + c.Y);
                 builder.Close();
             }
             using var path = builder.Detach();
@@ -48,14 +50,14 @@ public static class LevelRenderer
     }
 
     /// <summary>Renders and encodes as PNG.</summary>
-    public static byte[] RenderPng(LevelFile level, bool colored, float scale = 1)
+    public static byte[] RenderPng(LevelFileData level, bool colored, float scale = 1)
     {
         using var bitmap = Render(level, colored, scale);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
 
-    static void DrawNumbers(SKCanvas canvas, LevelFile level, int h, float scale)
+    static void DrawNumbers(SKCanvas canvas, LevelFileData level, int h, float scale)
     {
         canvas.ResetMatrix();
         using var ink = new SKPaint
@@ -63,17 +65,17 @@ public static class LevelRenderer
             IsAntialias = true, Style = SKPaintStyle.Stroke, Color = new SKColor(0x70, 0x70, 0x78),
             StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
         };
-        foreach (var r in level.Regions)
+        foreach (var r in level.regions)
         {
-            if (r.ColorIndex < 0)
+            if (r.colorIndex < 0)
                 continue;
-            string text = (r.ColorIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            float size = Math.Min(MaxNumberSize, Math.Max(MinNumberSize, r.NumberSize)) * scale;
+            string text = (r.colorIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            float size = Math.Min(MaxNumberSize, Math.Max(MinNumberSize, r.numberSize)) * scale;
             // The larger side of the digit block becomes the number size, as the game lays numbers out.
             float glyphW = DigitGlyphs.Width(1), gap = 0.15f;
             float blockW = text.Length * glyphW + (text.Length - 1) * gap;
             float k = size / Math.Max(blockW, 1);
-            float cx = r.NumberX * scale, cy = h - r.NumberY * scale;
+            float cx = r.numberX * scale, cy = h - r.numberY * scale;
             float x = cx - blockW * k / 2, top = cy - k / 2;
             using var builder = new SKPathBuilder();
             foreach (char ch in text)
@@ -87,5 +89,9 @@ public static class LevelRenderer
         }
     }
 
-    static SKColor ToColor(int rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+    static SKColor ToColor(Engine.Core.Color colour)
+    {
+        var (r, g, b, _) = colour.ToBytes();
+        return new SKColor(r, g, b);
+    }
 }
