@@ -74,4 +74,17 @@ public static class ShellValues
     public static readonly Color SubtleText = Color.FromHex("#8A8A92");
     public static readonly Color Dim = new(0.1f, 0.1f, 0.12f, 0.45f);
     public static readonly Color BarTrack = Color.FromHex("#E4E2DC");
+    public static readonly Color QuietButton = Color.FromHex("#EFEDE8");
+
+    // Texts of the exit dialogs, the no-internet panel and the other-apps scene.
+    public const string ExitTitle = "Leaving already?";
+    public const string ExitMessageOnline = "Before you go, meet another game of ours:";
+    public const string ExitMessageOffline = "Your pictures are saved. See you soon!";
+    public const string ExitYes = "Quit";
+    public const string ExitNo = "Stay";
+    public const string OtherAppsButton = "More games";
+    public const string OtherAppsTitle = "More from Ombrix";
+    public const string NoInternetTitle = "No connection";
+    public const string NoInternetMessage = "Please connect to the internet and try again.";
+    public const string NoInternetButton = "OK";
 }

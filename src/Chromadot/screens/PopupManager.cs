@@ -3,11 +3,14 @@ using Engine.Diagnostics;
 namespace Ombrix;
 
 /// <summary>
-/// The scene's dialogs by id and the stack of open ones. So far: showing by id with input data and a
-/// closed-callback, and the open list; the back key and the rating prompt come with the popups screen work.
+/// The scene's dialogs by id and the stack of open ones (last = top). The back key closes the top one; the
+/// manager also decides when to ask the player to rate the app.
 /// </summary>
 public sealed class PopupManager : SingletonComponent<PopupManager>
 {
+    /// <summary>The rating prompt's popup id.</summary>
+    public const string RateUsPopupId = "rateus";
+
     public sealed class PopupInfo
     {
         public string popupId = "";
@@ -17,12 +20,21 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
     public List<PopupInfo> popupInfos = new();
     private readonly List<Popup> activePopups = new();
 
+    /// <summary>The open popups in the order they were shown.</summary>
     public IReadOnlyList<Popup> ActivePopups => activePopups;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        activePopups.Clear();
+        foreach (var info in popupInfos) info.popup?.Initialize();
+    }
 
     public void Show(string id) => Show(id, null, null);
 
     public void Show(string id, object?[]? inData) => Show(id, inData, null);
 
+    /// <summary>Shows the popup configured with this id; the callback hears how it closed.</summary>
     public void Show(string id, object?[]? inData, Popup.PopupClosed? popupClosed)
     {
         var info = popupInfos.Find(p => p.popupId == id);
@@ -32,6 +44,29 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
             return;
         }
         if (info.popup.Show(inData, popupClosed)) activePopups.Add(info.popup);
+    }
+
+    /// <summary>The back key: closes the top popup as cancelled when it allows it. True whenever a popup is open,
+    /// so a popup the back key may not close still swallows the key.</summary>
+    public bool CloseActivePopup()
+    {
+        if (activePopups.Count == 0) return false;
+        var top = activePopups[^1];
+        if (top.CanAndroidBackClosePopup) top.Hide(true);
+        return true;
+    }
+
+    /// <summary>The rating prompt: counts a finished picture (online, not yet rated) and shows "rateus" when the
+    /// count reaches the prompt divisor's turn. Bound to a control of the level-complete panel.</summary>
+    public void PuanlamaPopUpGosterilsin()
+    {
+        if (GameInfo.RateUsPromptDue()) Show(RateUsPopupId);
+    }
+
+    /// <summary>The player chose to rate: recorded for good when online. Bound to the rating popup's rate button.</summary>
+    public void PuanlamaYapildiKaydiOlustur()
+    {
+        if (GameInfo.PuanlamaYapildiBilgisi == 0 && GameInfo.internetVar) GameInfo.CihazaPuanlamaKaydiOlustur();
     }
 
     public void OnPopupHiding(Popup popup)

@@ -59,6 +59,7 @@ public class CurrencyManagerTests
 
         shop.Manager.TrySpend("coins", 50);
         shop.Popup.Hide(true);
+        shop.Game.RunFrames(30); // a popup opens again only once its fade-out has ended
         shop.Manager.TrySpend("coins", 50);
         shop.Manager.TrySpend("hints", 50); // no popup configured for hints
 

@@ -37,7 +37,13 @@ public sealed class LevelScene : IDisposable
         {
             new SceneObject("SaveManager").AddComponent<SaveManager>();
             new SceneObject("GameEventManager").AddComponent<GameEventManager>();
-            new SceneObject("ScreenManager").AddComponent<ScreenManager>();
+            var screens = new SceneObject("ScreenManager").AddComponent<ScreenManager>();
+            foreach (var id in new[] { "main", GameManager.GameScreenId })
+            {
+                var screen = Engine.UI.RectTransform.CreateObject(id).SceneObject.AddComponent<Screen>();
+                screen.id = id;
+                screens.screens.Add(screen);
+            }
             new SceneObject("PopupManager").AddComponent<PopupManager>();
             var currencies = new SceneObject("CurrencyManager").AddComponent<CurrencyManager>();
             currencies.currencyInfos.Add(new CurrencyManager.CurrencyInfo { id = "coins", startingAmount = StartingCoins });

@@ -4,7 +4,7 @@ using Ombrix.Chromadot.Platform.Ads;
 
 namespace Chromadot.Tests.Shell;
 
-public sealed class AdNetworkTests
+public sealed class AdNetworkTests : ShellTest
 {
     private static List<bool> LoadMany(TestGame game, int count)
     {

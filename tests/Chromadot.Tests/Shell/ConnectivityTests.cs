@@ -4,7 +4,7 @@ using Ombrix.Chromadot.Platform.Ads;
 
 namespace Chromadot.Tests.Shell;
 
-public sealed class ConnectivityTests
+public sealed class ConnectivityTests : ShellTest
 {
     private static InternetManager? manager;
     private static SceneObject? forAppOpen;

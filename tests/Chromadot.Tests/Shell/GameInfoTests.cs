@@ -4,7 +4,7 @@ using Engine.Scene;
 
 namespace Chromadot.Tests.Shell;
 
-public sealed class GameInfoTests
+public sealed class GameInfoTests : ShellTest
 {
     private static TestGame StartWithStartUp(TestDataFolder? data = null) =>
         ShellGame.Start(() => new SceneObject("StartUp").AddComponent<StartUpIslemler>(), data);

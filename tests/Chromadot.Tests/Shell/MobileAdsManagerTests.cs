@@ -4,7 +4,7 @@ using Ombrix;
 
 namespace Chromadot.Tests.Shell;
 
-public sealed class MobileAdsManagerTests : IDisposable
+public sealed class MobileAdsManagerTests : ShellTest
 {
     private readonly MobileAdsSettings settings = MobileAdsSettings.Instance;
     private readonly (bool, MobileAdsSettings.ConsentSetting, string, string) saved;
@@ -18,10 +18,11 @@ public sealed class MobileAdsManagerTests : IDisposable
         settings.locationServiceUrl = "";
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         (settings.adsEnabled, settings.consentSetting, settings.androidSettings.rewardNetworkId, settings.locationServiceUrl) = saved;
         MobileAdsManager.LocationFetcher = null;
+        base.Dispose();
     }
 
     private static TestGame Start(TestDataFolder? data = null) => ShellGame.Start(() =>

@@ -6,7 +6,7 @@ using Ombrix.Chromadot.Scenes;
 
 namespace Chromadot.Tests.Shell;
 
-public sealed class ReklamManagerTests
+public sealed class ReklamManagerTests : ShellTest
 {
     private sealed class Runner : Component;
 

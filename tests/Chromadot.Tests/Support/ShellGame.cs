@@ -28,3 +28,16 @@ public static class ShellGame
     public static void SetOnline(bool online) =>
         Application.ReachabilityOverride = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 }
+
+/// <summary>Base of shell tests: whatever a test did to the shell's process-wide state (connectivity override,
+/// counters, link opener) is undone afterwards, so later tests start from a fresh process.</summary>
+public abstract class ShellTest : IDisposable
+{
+    public virtual void Dispose()
+    {
+        GameInfo.Reset();
+        GlobalVariable.Reset();
+        Application.ReachabilityOverride = null;
+        UrlOpener.Override = null;
+    }
+}

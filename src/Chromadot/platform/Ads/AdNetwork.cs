@@ -197,6 +197,7 @@ public static class AdNetwork
         var obj = new SceneObject("AdNetwork");
         obj.KeepAcrossSceneLoads();
         driver = obj.AddComponent<AdNetworkDriver>();
+        obj.AddComponent<HouseAdView>();
     }
 
     private static void Answer(PendingLoad load)

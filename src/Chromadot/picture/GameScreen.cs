@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Core;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Ombrix.Chromadot;
+
+/// <summary>
+/// The colouring screen ("game"): the picture and the palette bar of the active level. It follows the level's
+/// loading, turns a tapped picture pixel into a colouring attempt, fades to the level-complete panel when the
+/// picture is finished, runs the hint button and shows short notifications.
+/// </summary>
+public sealed partial class GameScreen : Screen
+{
+    public const string HintCurrencyId = "hints";
+    public const string RegionColoredSound = "region-colored";
+    public const string LevelCompletedSound = "level-completed";
+    public const string HintUsedSound = "hint-used";
+
+    /// <summary>How long the panels take to swap when the picture is finished.</summary>
+    public const float CompleteFadeDuration = 0.5f;
+
+    public PictureArea? pictureArea;
+    public ColorList? colorList;
+    public SceneObject? levelLoadingIndicator;
+    public CanvasGroup? gameplayUI;
+    public CanvasGroup? levelCompleteUI;
+    public SceneObject? awardedHintTextContainer;
+    public SceneObject? awardedCoinsTextContainer;
+    public Label? awardedCoinsAmountText;
+    public CanvasGroup? notificationContainer;
+    public Label? notificationText;
+
+    /// <summary>Notification fade and how long it stays up.</summary>
+    public float notificationFadeDuration = 0.35f;
+    public float notificationShowDuration = 3f;
+
+    private GameEventManager? subscribedBus;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        subscribedBus = GameEventManager.Instance;
+        subscribedBus?.RegisterEventHandler(GameEventManager.LevelLoadingEvent, OnLevelLoading);
+        subscribedBus?.RegisterEventHandler(GameEventManager.LevelLoadFinishedEvent, OnLevelLoadFinished);
+        pictureArea?.Initialize();
+        colorList?.Initialize();
+        if (pictureArea is not null) pictureArea.OnPixelClicked = OnPixelClicked;
+        if (colorList is not null) colorList.OnColorSelected = OnColorSelected;
+        gameplayUI?.SceneObject.SetActive(true);
+        levelCompleteUI?.SceneObject.SetActive(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (subscribedBus.IsAlive())
+        {
+            subscribedBus!.UnRegisterEventHandler(GameEventManager.LevelLoadingEvent, OnLevelLoading);
+            subscribedBus.UnRegisterEventHandler(GameEventManager.LevelLoadFinishedEvent, OnLevelLoadFinished);
+        }
+        subscribedBus = null;
+    }
+
+    /// <summary>Bound to the hint button: zooms to the smallest uncoloured region of the selected colour for one
+    /// hint. Nothing is spent when no such region is left.</summary>
+    public void OnHintButtonClicked()
+    {
+        var level = GameManager.Instance?.ActiveLevelData;
+        if (level is null || colorList is null) return;
+        int regionIndex = level.GetSmallestUncoloredRegion(colorList.SelectedColorIndex);
+        if (regionIndex == -1) return;
+        if (CurrencyManager.Instance?.TrySpend(HintCurrencyId, 1) != true) return;
+        var regions = level.LevelFileData?.regions;
+        if (regions is not null && regionIndex >= 0 && regionIndex < regions.Count) pictureArea?.ZoomInOnRegion(regions[regionIndex]);
+        PlaySound(HintUsedSound);
+    }
+
+    private void OnLevelLoading(string eventId, object[] data)
+    {
+        levelLoadingIndicator?.SetActive(true);
+        pictureArea?.Clear();
+        colorList?.Clear();
+        ResetUI();
+    }
+
+    private void OnLevelLoadFinished(string eventId, object[] data)
+    {
+        levelLoadingIndicator?.SetActive(false);
+        bool success = data.Length > 0 && data[0] is true;
+        if (!success) return;
+        pictureArea?.Setup(0);
+        colorList?.Setup(0);
+        ResetUI();
+    }
+
+    private void ResetUI()
+    {
+        SetGroup(gameplayUI, live: true);
+        SetGroup(levelCompleteUI, live: false);
+        if (gameplayUI is not null) gameplayUI.Alpha = 1f;
+        if (levelCompleteUI is not null) levelCompleteUI.Alpha = 0f;
+    }
+
+    private void OnColorSelected(int colorIndex) => pictureArea?.SetSelectedRegion(colorIndex);
+
+    private void OnPixelClicked(int x, int y)
+    {
+        var manager = GameManager.Instance;
+        if (manager?.ActiveLevelData is null || colorList is null) return;
+        int selected = colorList.SelectedColorIndex;
+        if (!manager.TryColorRegion(x, y, selected, out bool levelCompleted, out bool hintAwarded, out bool coinsAwarded)) return;
+        colorList.CheckCompleted(selected, true);
+        pictureArea?.NotifyRegionColored();
+        if (levelCompleted)
+        {
+            LevelCompleted(hintAwarded, coinsAwarded);
+            PlaySound(LevelCompletedSound);
+        }
+        else
+        {
+            PlaySound(RegionColoredSound);
+        }
+    }
+
+    private void LevelCompleted(bool hintAwarded, bool coinsAwarded)
+    {
+        var level = GameManager.Instance?.ActiveLevelData;
+        if (level is null) return;
+        pictureArea?.NotifyLevelCompleted();
+        awardedHintTextContainer?.SetActive(hintAwarded);
+        awardedCoinsTextContainer?.SetActive(coinsAwarded);
+        if (coinsAwarded && awardedCoinsAmountText is not null)
+            awardedCoinsAmountText.Text = level.coinsToAward.ToString(CultureInfo.InvariantCulture);
+        Fade(gameplayUI, 0f);
+        Fade(levelCompleteUI, 1f);
+        SetGroup(gameplayUI, live: false);
+        SetGroup(levelCompleteUI, live: true);
+    }
+
+    /// <summary>Shows a message in the banner for a few seconds.</summary>
+    public void ShowNotification(string message)
+    {
+        if (notificationText is not null) notificationText.Text = message;
+        if (notificationContainer is null) return;
+        Fade(notificationContainer, 1f, notificationFadeDuration);
+        StartRoutine(HideNotificationLater());
+    }
+
+    public void HideNotification()
+    {
+        if (notificationContainer is not null) Fade(notificationContainer, 0f, notificationFadeDuration);
+    }
+
+    private IEnumerator HideNotificationLater()
+    {
+        yield return new WaitForSeconds(notificationShowDuration);
+        HideNotification();
+    }
+
+    private static void SetGroup(CanvasGroup? group, bool live)
+    {
+        if (group is null) return;
+        group.Interactable = live;
+        group.BlocksRaycasts = live;
+    }
+
+    private static void Fade(CanvasGroup? group, float to, float duration = CompleteFadeDuration)
+    {
+        if (group is null) return;
+        var fade = UIAnimation.Alpha(group, to, duration);
+        fade.style = UIAnimation.Style.EaseOut;
+        fade.Play();
+    }
+
+    private static void PlaySound(string id)
+    {
+        if (SoundManager.Exists()) SoundManager.Instance!.Play(id);
+    }
+}

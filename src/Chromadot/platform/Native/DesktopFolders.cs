@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Engine.Diagnostics;
+
+namespace Ombrix.Chromadot.Platform.Native;
+
+/// <summary>Desktop places and actions the native classes need: the user's pictures folder and opening a folder
+/// in the file manager.</summary>
+public static class DesktopFolders
+{
+    public const string AppFolderName = "Chromadot";
+
+    /// <summary>Replaces the file manager (tests record folders instead of opening them).</summary>
+    public static Func<string, bool>? FolderOpener { get; set; }
+
+    /// <summary>Where saved pictures go: $XDG_PICTURES_DIR/Chromadot when that is an absolute path, else
+    /// ~/Pictures/Chromadot.</summary>
+    public static string PicturesFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+        return Path.Combine(root, AppFolderName);
+    }
+
+    /// <summary>Shows a folder in the desktop's file manager; the path is passed as one argument, never through
+    /// a shell.</summary>
+    public static bool OpenFolder(string folder)
+    {
+        if (!Directory.Exists(folder)) return false;
+        if (FolderOpener is { } opener) return opener(folder);
+        var program = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            info.ArgumentList.Add(folder);
+            Process.Start(info);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning("NativeBridge", $"Could not open the folder {folder}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>True when <paramref name="path"/> names something strictly inside <paramref name="folder"/>.</summary>
+    public static bool IsInside(string path, string folder)
+    {
+        var full = Path.GetFullPath(path);
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        return full.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
+
+    /// <summary>A file name made from outside text: only letters, digits, spaces, '-' and '_' are kept, so the
+    /// name can never reach another folder.</summary>
+    public static string SafeFileStem(string text, string fallback)
+    {
+        var kept = new string(text.Where(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_').ToArray()).Trim();
+        if (kept.Length > 80) kept = kept[..80].Trim();
+        return kept.Length == 0 ? fallback : kept;
+    }
+
+    /// <summary>"{stem}.png" in the folder, or "{stem} (2).png", "{stem} (3).png" ... when taken.</summary>
+    public static string UniquePngPath(string folder, string stem)
+    {
+        var path = Path.Combine(folder, stem + ".png");
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} ({n}).png");
+        return path;
+    }
+}

@@ -1,0 +1,300 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Scene;
+using Engine.Textures;
+using Engine.UI;
+using static Ombrix.Chromadot.Scenes.MainSceneValues;
+using static Ombrix.Chromadot.Scenes.MainSceneWidgets;
+
+namespace Ombrix.Chromadot.Scenes;
+
+/// <summary>The colouring screen: the picture on its field, the top bar, the palette bar, the loading mark, the
+/// level-complete panel and the notification banner.</summary>
+internal static class MainSceneGame
+{
+    public static GameScreen Build(RectTransform screensRoot, MainSceneParts parts)
+    {
+        var rt = Child(GameScreenId, screensRoot);
+        rt.StretchToParent();
+        Shape(rt, Background, 0);
+        var screen = rt.SceneObject.AddComponent<GameScreen>();
+        screen.id = GameScreenId;
+        screen.showTransition = MainScene.Swipe(ScreenSwipeDuration);
+        screen.hideTransition = MainScene.Swipe(ScreenSwipeDuration);
+        screen.notificationFadeDuration = NotificationFadeDuration;
+        screen.notificationShowDuration = NotificationShowDuration;
+
+        screen.pictureArea = BuildPictureField(rt);
+
+        var gameplay = Child("gameplay_ui", rt);
+        gameplay.StretchToParent();
+        screen.gameplayUI = gameplay.SceneObject.AddComponent<CanvasGroup>();
+        BuildTopBar(gameplay, screen, parts);
+        screen.colorList = BuildPaletteBar(gameplay);
+
+        var loading = Child("loading", rt);
+        Centre(loading, new Vector2(0.5f, 0.55f), new Vector2(520, 200));
+        Card(loading);
+        var loadingText = Child("text", loading);
+        Inset(loadingText, 0, 80, 0, 30);
+        Text(loadingText, LoadingText, 40, MutedText, TextAnchor.MiddleCenter);
+        var dots = Child("dots", loading);
+        Inset(dots, 0, 30, 0, 120);
+        MainSceneHome.Dots(dots);
+        loading.SceneObject.SetActive(false);
+        screen.levelLoadingIndicator = loading.SceneObject;
+
+        BuildCompletePanel(rt, screen, parts);
+        BuildNotification(rt, screen);
+        return screen;
+    }
+
+    private static PictureArea BuildPictureField(RectTransform screen)
+    {
+        var view = Child("picture_view", screen);
+        Inset(view, PageMargin, PaletteBottom + PaletteHeight + PaletteGap, PageMargin, TopBarHeight);
+        Shape(view, PictureField, FieldRadius, raycast: true);
+        view.SceneObject.AddComponent<Mask>();
+        var scrollArea = view.SceneObject.AddComponent<PictureScrollArea>();
+        var content = Child("picture_content", view);
+        content.StretchToParent();
+        scrollArea.Content = content;
+        scrollArea.MinZoom = MinZoom;
+        scrollArea.ZoomScale = ZoomScale;
+        scrollArea.DelayTillDrag = DelayTillDrag;
+        scrollArea.WheelZoomStep = WheelZoomStep;
+        scrollArea.RegisterTriggers();
+
+        var area = view.SceneObject.AddComponent<PictureArea>();
+        area.pictureScrollArea = scrollArea;
+        area.edgePadding = EdgePadding;
+        area.maxScale = MaxScale;
+        area.regionBackground = CreatePattern();
+        area.borderSize = BorderSize;
+        area.borderColor = PictureBorder;
+        area.numberTextFont = Bold;
+        area.numberTextColor = NumberColor;
+        area.maxNumberSize = MaxNumberSize;
+        area.minNumberSize = MinNumberSize;
+        area.digitSpacing = DigitSpacing;
+        area.numberPadding = NumberPadding;
+        area.numberStartAppearing = NumberStartAppearing;
+        area.numberEndAppearing = NumberEndAppearing;
+        return area;
+    }
+
+    private static void BuildTopBar(RectTransform gameplay, GameScreen screen, MainSceneParts parts)
+    {
+        var bar = Child("top_bar", gameplay);
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.SizeDelta = new Vector2(-2 * PageMargin, TopBarHeight);
+
+        var back = Child("back_button", bar);
+        Centre(back, new Vector2(0, 0.5f), new Vector2(PillHeight + 10, PillHeight + 10), new Vector2((PillHeight + 10) / 2, 0));
+        var backShape = Card(back, (PillHeight + 10) / 2, raycast: true);
+        backShape.ShadowSize = 14;
+        var chevron = Child("chevron", back);
+        Centre(chevron, new Vector2(0.5f, 0.5f), new Vector2(44, 44));
+        ChevronIcon(chevron, MainSceneValues.Text);
+        var backButton = back.SceneObject.AddComponent<Button>();
+        backButton.TargetGraphic = backShape;
+        back.SceneObject.AddComponent<ScreenBackButton>().fadeDuration = BackButtonFadeDuration;
+        parts.GameBackButton = backButton;
+
+        var hint = Child("hint_button", bar);
+        hint.AnchorMin = hint.AnchorMax = new Vector2(1, 0.5f);
+        hint.Pivot = new Vector2(1, 0.5f);
+        hint.SizeDelta = new Vector2(CounterWidth, PillHeight + 10);
+        var hintShape = Card(hint, (PillHeight + 10) / 2, raycast: true);
+        hintShape.ShadowSize = 14;
+        var icon = Child("icon", hint);
+        Centre(icon, new Vector2(0, 0.5f), new Vector2(58, 58), new Vector2(54, 0));
+        HintIcon(icon);
+        var amount = Child("amount", hint);
+        Inset(amount, 92, 0, 24, 0);
+        var amountLabel = Text(amount, "0", PillFontSize, MainSceneValues.Text, TextAnchor.MiddleCenter);
+        hint.SceneObject.AddComponent<HintButton>().hintAmountText = amountLabel;
+        var hintButton = hint.SceneObject.AddComponent<Button>();
+        hintButton.TargetGraphic = hintShape;
+        hintButton.OnClick.AddListener(screen.OnHintButtonClicked);
+        parts.HintButton = hintButton;
+    }
+
+    private static ColorList BuildPaletteBar(RectTransform gameplay)
+    {
+        var bar = Child("palette_bar", gameplay);
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.SizeDelta = new Vector2(-2 * PageMargin, PaletteHeight);
+        bar.AnchoredPosition = new Vector2(0, PaletteBottom);
+        Card(bar, PaletteHeight / 4, raycast: true);
+
+        var viewport = Child("palette_viewport", bar);
+        Inset(viewport, PalettePadding / 2, 0, PalettePadding / 2, 0);
+        viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        viewport.SceneObject.AddComponent<Image>().Color = Color.White;
+        var row = Child("palette_row", viewport);
+        row.AnchorMin = Vector2.Zero;
+        row.AnchorMax = new Vector2(0, 1);
+        row.Pivot = new Vector2(0, 0.5f);
+        row.SizeDelta = Vector2.Zero;
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = SwatchSpacing;
+        layout.Padding = new RectOffset(PalettePadding / 2, PalettePadding / 2, 0, 0);
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        row.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var scroll = bar.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = row;
+        scroll.Viewport = viewport;
+        scroll.Vertical = false;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+
+        var list = bar.SceneObject.AddComponent<ColorList>();
+        list.colorListContainer = row.SceneObject;
+        list.colorListItemPrefab = CreateSwatch;
+        return list;
+    }
+
+    /// <summary>The swatch template: a ring shown while selected, the colour disc, its number and a done mark.</summary>
+    internal static ColorListItem CreateSwatch(SceneObject parent)
+    {
+        var rect = Child("color_list_item", parent);
+        rect.SizeDelta = new Vector2(SwatchSize, SwatchSize);
+        var element = rect.SceneObject.AddComponent<LayoutElement>();
+        element.PreferredWidth = SwatchSize;
+        element.PreferredHeight = SwatchSize;
+        // An invisible hit area over the whole swatch, so a click between ring and disc still counts.
+        var hit = Shape(rect, Color.Clear, SwatchSize / 2, raycast: true);
+        _ = hit;
+
+        var ring = Child("selected", rect);
+        ring.StretchToParent();
+        Shape(ring, Accent, SwatchSize / 2).BorderWidth = SwatchRing;
+
+        var disc = Child("color", rect);
+        disc.SizeDelta = new Vector2(SwatchDisc, SwatchDisc);
+        var discShape = Shape(disc, Color.White, SwatchDisc / 2);
+        discShape.ShadowSize = 6f;
+        discShape.ShadowOffset = new Vector2(0, -2);
+        discShape.ShadowColor = Shadow;
+        var edge = Child("edge", disc);
+        edge.StretchToParent();
+        Shape(edge, new Color(0, 0, 0, 0.08f), SwatchDisc / 2).BorderWidth = 2;
+
+        var number = Child("number", rect);
+        number.StretchToParent();
+        var numberLabel = Text(number, "", SwatchNumberFontSize, Color.White, TextAnchor.MiddleCenter);
+
+        var completed = Child("completed", rect);
+        completed.SizeDelta = new Vector2(SwatchDisc / 2.5f, SwatchDisc / 2.5f);
+        CheckIcon(completed, Color.White);
+
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = discShape;
+        var item = rect.SceneObject.AddComponent<ColorListItem>();
+        item.colorImage = discShape;
+        item.numberText = numberLabel;
+        item.selectedObj = ring.SceneObject;
+        item.completedObj = completed.SceneObject;
+        item.darkNumberColor = MainSceneValues.Text;
+        item.lightNumberColor = Color.White;
+        item.Button = button;
+        return item;
+    }
+
+    private static void BuildCompletePanel(RectTransform screen, GameScreen game, MainSceneParts parts)
+    {
+        var panel = Child("level_complete_ui", screen);
+        panel.StretchToParent();
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        game.levelCompleteUI = group;
+
+        var card = Child("card", panel);
+        card.AnchorMin = Vector2.Zero;
+        card.AnchorMax = new Vector2(1, 0);
+        card.Pivot = new Vector2(0.5f, 0);
+        card.SizeDelta = new Vector2(-2 * PageMargin, CompletePanelHeight);
+        card.AnchoredPosition = new Vector2(0, PaletteBottom);
+        Card(card, FieldRadius, raycast: true);
+        var title = Child("title", card);
+        Place(title, 0, 40, 1080 - 2 * PageMargin, 80);
+        Text(title, CompleteTitle, 60, MainSceneValues.Text, TextAnchor.MiddleCenter);
+
+        var awards = Child("awards", card);
+        Place(awards, 0, 140, 1080 - 2 * PageMargin, 90);
+        var hintAward = Child("awarded_hint", awards);
+        Centre(hintAward, new Vector2(0.3f, 0.5f), new Vector2(300, 86));
+        Shape(hintAward, Background, 43);
+        var hintIcon = Child("icon", hintAward);
+        Centre(hintIcon, new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(54, 0));
+        HintIcon(hintIcon);
+        var hintText = Child("text", hintAward);
+        Inset(hintText, 96, 0, 20, 0);
+        Text(hintText, AwardedHintText, 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
+        game.awardedHintTextContainer = hintAward.SceneObject;
+
+        var coinAward = Child("awarded_coins", awards);
+        Centre(coinAward, new Vector2(0.7f, 0.5f), new Vector2(300, 86));
+        Shape(coinAward, Background, 43);
+        var coinIcon = Child("icon", coinAward);
+        Centre(coinIcon, new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(54, 0));
+        CoinIcon(coinIcon);
+        var plus = Child("plus", coinAward);
+        Inset(plus, 96, 0, 170, 0);
+        Text(plus, "+", 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
+        var coinText = Child("amount", coinAward);
+        Inset(coinText, 122, 0, 20, 0);
+        game.awardedCoinsAmountText = Text(coinText, "0", 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
+        game.awardedCoinsTextContainer = coinAward.SceneObject;
+
+        var save = Child("save_button", card);
+        Centre(save, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(-330, 110));
+        parts.SaveButton = Pill(save, SaveText, primary: false);
+        parts.SaveButton.OnClick.AddListener(game.SaveToPhotos);
+        var share = Child("share_button", card);
+        Centre(share, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(330, 110));
+        parts.ShareButton = Pill(share, ShareText, primary: false);
+        parts.ShareButton.OnClick.AddListener(game.ShareToOtherApps);
+        var done = Child("done_button", card);
+        Centre(done, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(0, 110));
+        var doneButton = Pill(done, DoneText, primary: true);
+        doneButton.OnClick.AddListener(() =>
+        {
+            ScreenManager.Instance?.Back();
+            PopupManager.Instance?.PuanlamaPopUpGosterilsin();
+        });
+        parts.CompleteDoneButton = doneButton;
+    }
+
+    private static void BuildNotification(RectTransform screen, GameScreen game)
+    {
+        var banner = Child("notification", screen);
+        Centre(banner, new Vector2(0.5f, 1), new Vector2(820, 110), new Vector2(0, -TopBarHeight - 80));
+        var group = banner.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        var shape = Shape(banner, new Color(0.23f, 0.23f, 0.25f, 0.92f), 55);
+        shape.ShadowSize = 16;
+        shape.ShadowColor = SoftShadow;
+        game.notificationText = FillText(banner, "text", "", 38, Color.White, TextAnchor.MiddleCenter);
+        game.notificationContainer = group;
+    }
+
+    private static Texture2D CreatePattern()
+    {
+        var pixels = SelectedColorPattern.CreatePixels(PatternTileSize, PatternStripes, PatternStripeFraction, Color.White, PatternStripe);
+        var texture = new Texture2D(PatternTileSize, PatternTileSize, "selected_color_pattern");
+        texture.SetPixels(pixels);
+        texture.Wrap = TextureWrap.Repeat;
+        texture.Filter = TextureFilter.Bilinear;
+        texture.Apply();
+        return texture;
+    }
+}

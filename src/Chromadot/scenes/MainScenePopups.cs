@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Platform;
+using Engine.UI;
+using static Ombrix.Chromadot.Scenes.MainSceneValues;
+using static Ombrix.Chromadot.Scenes.MainSceneWidgets;
+
+namespace Ombrix.Chromadot.Scenes;
+
+/// <summary>The popups of the Main scene: each a dimmed backdrop (a tap on it cancels) under a white card that
+/// zooms in.</summary>
+internal static class MainScenePopups
+{
+    public static void Build(RectTransform root, MainSceneParts parts)
+    {
+        var manager = parts.PopupManager;
+        parts.SelectLevelPopup = BuildSelectLevel(root);
+        Add(manager, LevelSelectedPopupId, parts.SelectLevelPopup);
+        Add(manager, NotEnoughCoinsPopupId, BuildNotEnough(root, NotEnoughCoinsPopupId));
+        Add(manager, NotEnoughHintsPopupId, BuildNotEnough(root, NotEnoughHintsPopupId));
+        Add(manager, ConnectInternetPopupId, BuildMessage(root, ConnectInternetPopupId, ConnectInternetTitle, ConnectInternetMessage));
+        Add(manager, RateUsPopupId, BuildRateUs(root));
+        Add(manager, PermissionsPopupId, BuildPermissions(root));
+        Add(manager, RewardGrantedPopupId, BuildRewardGranted(root));
+    }
+
+    private static void Add(PopupManager manager, string id, Popup popup) =>
+        manager.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
+
+    /// <summary>The frame every popup shares: the backdrop and the card of the given height (its animContainer).</summary>
+    private static (T Popup, RectTransform Card) Frame<T>(RectTransform root, string name, float height) where T : Popup, new()
+    {
+        var rt = Child(name, root);
+        rt.StretchToParent();
+        var popup = rt.SceneObject.AddComponent<T>();
+        popup.animType = Popup.AnimType.Zoom;
+        popup.animDuration = PopupAnimDuration;
+        popup.animCurve = PopupZoomCurve;
+        var dim = Child("backdrop", rt);
+        dim.StretchToParent();
+        HitArea(dim, Dim).OnClick.AddListener(() =>
+        {
+            if (popup.CanAndroidBackClosePopup) popup.Hide(true);
+        });
+        var card = Child("card", rt);
+        Centre(card, new Vector2(0.5f, 0.5f), new Vector2(PopupWidth, height));
+        var shape = Card(card, PopupRadius, raycast: true);
+        shape.ShadowSize = 40;
+        popup.animContainer = card;
+        return (popup, card);
+    }
+
+    private static Label Title(RectTransform card, string text, float top = 50)
+    {
+        var rt = Child("title", card);
+        Place(rt, 40, top, PopupWidth - 80, 80);
+        return Text(rt, text, PopupTitleFontSize, MainSceneValues.Text, TextAnchor.MiddleCenter);
+    }
+
+    private static Label Body(RectTransform card, string text, float top, float height)
+    {
+        var rt = Child("message", card);
+        Place(rt, 60, top, PopupWidth - 120, height);
+        var label = Text(rt, text, PopupBodyFontSize, MutedText, TextAnchor.MiddleCenter, bold: false);
+        label.Wrap = true;
+        return label;
+    }
+
+    /// <summary>A button along the card's bottom: its centre at this fraction of the width, this far up.</summary>
+    private static Button CardButton(RectTransform card, string name, string caption, bool primary, float x, float y, float width, out Label label)
+    {
+        var rt = Child(name, card);
+        Centre(rt, new Vector2(x, 0), new Vector2(width, 104), new Vector2(0, y));
+        return Pill(rt, caption, primary, out label);
+    }
+
+    private static Button CardButton(RectTransform card, string name, string caption, bool primary, float x, float y, float width) =>
+        CardButton(card, name, caption, primary, x, y, width, out _);
+
+    private static SelectLevelPopup BuildSelectLevel(RectTransform root)
+    {
+        var (popup, card) = Frame<SelectLevelPopup>(root, LevelSelectedPopupId, 1120);
+        var field = Child("picture_field", card);
+        Centre(field, new Vector2(0.5f, 1), new Vector2(SelectThumbnailSize + 60, SelectThumbnailSize + 60), new Vector2(0, -60 - (SelectThumbnailSize + 60) / 2));
+        Shape(field, PictureField, 36);
+        var frame = Child("picture_container", field);
+        Centre(frame, new Vector2(0.5f, 0.5f), new Vector2(SelectThumbnailSize, SelectThumbnailSize));
+        Shape(frame, Color.White, 0);
+        var picture = Child("picture", frame);
+        popup.pictureCreator = picture.SceneObject.AddComponent<PictureCreator>();
+        popup.pictureContainer = frame;
+        popup.containerSize = SelectThumbnailSize;
+        var loading = Child("loading", field);
+        loading.StretchToParent();
+        MainSceneHome.Dots(loading);
+        popup.loadingIndicator = loading.SceneObject;
+
+        // Continue on top; restart and delete side by side below; unlock alone in their place for a locked level.
+        popup.continueButton = CardButton(card, "continue_button", ContinueText, true, 0.5f, 300, 620);
+        popup.restartButton = CardButton(card, "restart_button", RestartText, false, 0.27f, 150, 360);
+        popup.deleteButton = CardButton(card, "delete_button", DeleteText, false, 0.73f, 150, 360, out var deleteLabel);
+        deleteLabel.Color = Danger;
+        deleteLabel.FontSize = 34;
+        popup.unlockButton = CardButton(card, "unlock_button", "", true, 0.5f, 230, 620);
+        var unlock = popup.unlockButton.SceneObject.GetComponent<RectTransform>()!;
+        var caption = Child("unlock_caption", unlock);
+        Inset(caption, 60, 0, 300, 0);
+        Text(caption, UnlockText, PillFontSize, Color.White, TextAnchor.MiddleRight);
+        var coin = Child("coin", unlock);
+        Centre(coin, new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(46, 0));
+        CoinIcon(coin);
+        var amount = Child("amount", unlock);
+        Inset(amount, 400, 0, 40, 0);
+        popup.unlockAmountText = Text(amount, "0", PillFontSize, Color.White, TextAnchor.MiddleLeft);
+        return popup;
+    }
+
+    private static NotEnoughCurrencyPopup BuildNotEnough(RectTransform root, string id)
+    {
+        var (popup, card) = Frame<NotEnoughCurrencyPopup>(root, id, 520);
+        popup.titleText = Title(card, "");
+        popup.messageText = Body(card, "", 140, 170);
+        CardButton(card, "ok_button", OkText, true, 0.5f, 110, 420).OnClick.AddListener(() => popup.Hide(true));
+        return popup;
+    }
+
+    private static Popup BuildMessage(RectTransform root, string id, string title, string message)
+    {
+        var (popup, card) = Frame<Popup>(root, id, 520);
+        Title(card, title);
+        Body(card, message, 140, 170);
+        CardButton(card, "ok_button", OkText, true, 0.5f, 110, 420).OnClick.AddListener(() => popup.Hide(true));
+        return popup;
+    }
+
+    private static Popup BuildRateUs(RectTransform root)
+    {
+        var (popup, card) = Frame<Popup>(root, RateUsPopupId, 560);
+        Title(card, RateUsTitle);
+        Body(card, RateUsMessage, 140, 150);
+        CardButton(card, "later_button", LaterText, false, 0.27f, 120, 340).OnClick.AddListener(() => popup.Hide(true));
+        CardButton(card, "rate_button", RateUsButtonText, true, 0.73f, 120, 340).OnClick.AddListener(() =>
+        {
+            PopupManager.Instance?.PuanlamaYapildiKaydiOlustur();
+            if (GameInfo.internetVar)
+                Application.OpenUrl(StoreLinkPrefix + ShellValues.StoreEntries[ShellValues.OwnStoreIndex]);
+            popup.HideWithAction("rate");
+        });
+        return popup;
+    }
+
+    private static PermissionsPopup BuildPermissions(RectTransform root)
+    {
+        var (popup, card) = Frame<PermissionsPopup>(root, PermissionsPopupId, 640);
+        Title(card, PermissionsTitle);
+        popup.messageText = Body(card, "", 140, 290);
+        popup.messageText.FontSize = 34;
+        CardButton(card, "ok_button", OkText, true, 0.5f, 110, 420).OnClick.AddListener(() => popup.Hide(true));
+        return popup;
+    }
+
+    private static RewardAdGrantedPopup BuildRewardGranted(RectTransform root)
+    {
+        var (popup, card) = Frame<RewardAdGrantedPopup>(root, RewardGrantedPopupId, 520);
+        popup.isRewardGrantedPopUp = true;
+        popup.titleText = Title(card, "");
+        popup.messageText = Body(card, "", 140, 170);
+        CardButton(card, "ok_button", OkText, true, 0.5f, 110, 420).OnClick.AddListener(() => popup.Hide(true));
+        return popup;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Ombrix.Chromadot;
+
+/// <summary>
+/// Asks what to do with a started or locked level: shows its thumbnail in its current state and the buttons
+/// that fit ("continue", "delete", "restart" or "unlock"); the button pressed closes the popup with its action.
+/// Input data: [the level, isLocked].
+/// </summary>
+public sealed class SelectLevelPopup : Popup
+{
+    public const string ContinueAction = "continue";
+    public const string DeleteAction = "delete";
+    public const string RestartAction = "restart";
+    public const string UnlockAction = "unlock";
+
+    /// <summary>The frame around the thumbnail; it takes the picture's proportions.</summary>
+    public RectTransform? pictureContainer;
+    public PictureCreator? pictureCreator;
+    public SceneObject? loadingIndicator;
+
+    /// <summary>The longer side of the thumbnail frame.</summary>
+    public float containerSize = 400f;
+
+    public Button? continueButton;
+    public Button? deleteButton;
+    public Button? restartButton;
+    public Button? unlockButton;
+    public Label? unlockAmountText;
+
+    private LevelData? levelData;
+    private int loadId;
+    private bool isLoading;
+
+    public LevelData? LevelData => levelData;
+    public bool IsLoading => isLoading;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        Bind(continueButton, ContinueAction);
+        Bind(deleteButton, DeleteAction);
+        Bind(restartButton, RestartAction);
+        Bind(unlockButton, UnlockAction);
+    }
+
+    protected override void OnShowing(object?[]? inData)
+    {
+        base.OnShowing(inData);
+        levelData = inData is { Length: > 0 } ? inData[0] as LevelData : null;
+        bool isLocked = inData is { Length: > 1 } && inData[1] is true;
+        if (levelData is null)
+        {
+            SetButtons(false, false, false);
+            pictureCreator?.Clear();
+            loadingIndicator?.SetActive(false);
+            return;
+        }
+        bool isCompleted = !isLocked && levelData.LevelSaveData.isCompleted;
+        bool isPlaying = !isLocked && !isCompleted && GameManager.Instance?.IsLevelPlaying(levelData.Id) == true;
+        SetButtons(isPlaying, isCompleted || isPlaying, isLocked);
+        if (isLocked && unlockAmountText is not null)
+            unlockAmountText.Text = levelData.coinsToUnlock.ToString(CultureInfo.InvariantCulture);
+
+        pictureCreator?.Clear();
+        loadId = LoadManager.Instance?.Load(levelData, OnLoadManagerFinished) ?? -1;
+        if (loadId != 0)
+        {
+            isLoading = LoadManager.Exists();
+            loadingIndicator?.SetActive(isLoading);
+        }
+        else
+        {
+            SetupImages();
+            loadingIndicator?.SetActive(false);
+        }
+    }
+
+    protected override void OnHiding(bool cancelled)
+    {
+        base.OnHiding(cancelled);
+        if (!isLoading) return;
+        isLoading = false;
+        if (levelData is not null) LoadManager.Instance?.Cancel(levelData.Id, loadId);
+    }
+
+    public void OnLoadManagerFinished(LevelData loaded, bool success)
+    {
+        isLoading = false;
+        loadingIndicator?.SetActive(false);
+        if (success) SetupImages();
+    }
+
+    /// <summary>The frame takes the picture's proportions with its longer side <see cref="containerSize"/>; the
+    /// picture is scaled uniformly (never above 1) to fit it.</summary>
+    public static Vector2 FrameSize(float containerSize, int width, int height)
+    {
+        float fx = width < height ? width / (float)height : 1f;
+        float fy = width > height ? height / (float)width : 1f;
+        return new Vector2(containerSize * fx, containerSize * fy);
+    }
+
+    private void SetupImages()
+    {
+        var file = levelData?.LevelFileData;
+        if (file is null || file.imageWidth <= 0 || file.imageHeight <= 0 || pictureCreator is null) return;
+        int w = file.imageWidth, h = file.imageHeight;
+        if (pictureContainer is not null) pictureContainer.SizeDelta = FrameSize(containerSize, w, h);
+        var frame = pictureContainer?.Rect.Size ?? new Vector2(w, h);
+        float scale = System.Math.Min(System.Math.Min(frame.X / w, frame.Y / h), 1f);
+        var rect = pictureCreator.RectT;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(w, h);
+        rect.LocalScale = new Vector3(scale, scale, 1f);
+        pictureCreator.Setup(levelData!, null);
+    }
+
+    private void SetButtons(bool showContinue, bool showDeleteAndRestart, bool showUnlock)
+    {
+        continueButton?.SceneObject.SetActive(showContinue);
+        deleteButton?.SceneObject.SetActive(showDeleteAndRestart);
+        restartButton?.SceneObject.SetActive(showDeleteAndRestart);
+        unlockButton?.SceneObject.SetActive(showUnlock);
+    }
+
+    private void Bind(Button? button, string action) => button?.OnClick.AddListener(() => HideWithAction(action));
+}

@@ -1,0 +1,132 @@
+using Chromadot.Tests.Support;
+using Ombrix;
+using Ombrix.Chromadot;
+using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
+
+namespace Chromadot.Tests.Screens;
+
+public sealed class GameScreenTests
+{
+    [Fact]
+    public void The_loading_indicator_shows_while_a_level_loads_and_goes_when_it_is_ready()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+        var level = Level(game, "c");
+
+        game.Manager.StartLevel(level, false);
+        Assert.True(screen.levelLoadingIndicator!.ActiveSelf);
+        Assert.Empty(screen.colorList!.ColorListItems);
+
+        game.RunUntil(() => !screen.levelLoadingIndicator.ActiveSelf, "the load");
+        Assert.Equal(2, screen.colorList.ColorListItems.Count);
+        Assert.True(screen.pictureArea!.PictureContainer!.SceneObject.ActiveSelf);
+        Assert.True(screen.gameplayUI!.Interactable);
+        Assert.Equal(0f, screen.levelCompleteUI!.Alpha);
+    }
+
+    [Fact]
+    public void A_failed_load_hides_the_indicator_and_leaves_the_picture_and_palette_empty()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+
+        game.Manager.StartLevel(Level(game, "broken"), false);
+        game.RunUntil(() => !screen.levelLoadingIndicator!.ActiveSelf, "the failed load");
+        game.RunFrames(30);
+
+        Assert.Empty(screen.colorList!.ColorListItems);
+        Assert.False(screen.pictureArea!.PictureContainer!.SceneObject.ActiveSelf);
+        Assert.False(screen.levelLoadingIndicator!.ActiveSelf);
+        Assert.Equal("game", game.Parts.ScreenManager.CurrentScreenId);
+    }
+
+    [Fact]
+    public void A_tap_on_another_colour_changes_nothing_and_the_finishing_tap_shows_the_complete_panel_with_the_awards()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+        var level = Open(game, "a");
+        game.Settle();
+        var sounds = SoundManager.Instance!;
+
+        // Colour 1 is selected; region 1 has colour 2.
+        var (x1, y1) = TestLevels.PixelIn(1);
+        game.Click(game.ScreenOf(x1, y1));
+        Assert.Empty(level.LevelSaveData.coloredRegions);
+        Assert.Empty(sounds.PlayingAudioSources);
+
+        var (x0, y0) = TestLevels.PixelIn(0);
+        game.Click(game.ScreenOf(x0, y0));
+        Assert.Equal(new[] { 0 }, level.LevelSaveData.coloredRegions);
+        Assert.Equal(1, screen.colorList!.SelectedColorIndex);
+        Assert.False(screen.levelCompleteUI!.Interactable);
+        Assert.Equal(new[] { GameScreen.RegionColoredSound }, sounds.PlayingAudioSources.Select(s => s.soundInfo.id));
+        game.Game.RunFrames(120);
+
+        game.Click(game.ScreenOf(x1, y1));
+        Assert.True(level.LevelSaveData.isCompleted);
+        Assert.True(screen.levelCompleteUI.Interactable && screen.levelCompleteUI.BlocksRaycasts);
+        Assert.False(screen.gameplayUI!.Interactable || screen.gameplayUI.BlocksRaycasts);
+        Assert.True(screen.awardedHintTextContainer!.ActiveSelf);
+        Assert.True(screen.awardedCoinsTextContainer!.ActiveSelf);
+        Assert.Equal("20", screen.awardedCoinsAmountText!.Text);
+        Assert.Equal(new[] { GameScreen.LevelCompletedSound }, sounds.PlayingAudioSources.Select(s => s.soundInfo.id));
+        game.Settle();
+        Assert.Equal(1f, screen.levelCompleteUI.Alpha, 3);
+        Assert.Equal(0f, screen.gameplayUI.Alpha, 3);
+    }
+
+    [Fact]
+    public void Each_hint_spends_one_and_a_hint_with_nothing_left_of_the_colour_spends_nothing()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+        var level = Open(game, "b");
+        game.Settle();
+        var coins = CurrencyManager.Instance!;
+        int hints = coins.GetAmount("hints");
+
+        screen.OnHintButtonClicked();
+        game.Settle();
+        screen.OnHintButtonClicked();
+        Assert.Equal(hints - 2, coins.GetAmount("hints"));
+
+        // Colour 2 has one region; once it is coloured a hint for colour 2 finds nothing.
+        var (x, y) = TestLevels.PixelIn(2);
+        Assert.True(game.Manager.TryColorRegion(x, y, 1, out _, out _, out _));
+        screen.colorList!.OnColorListItemClicked(1, null);
+        screen.OnHintButtonClicked();
+        Assert.Equal(hints - 2, coins.GetAmount("hints"));
+    }
+
+    [Fact]
+    public void The_hint_counter_follows_the_hints_owned()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var counter = game.Parts.HintButton.SceneObject.GetComponent<HintButton>()!;
+        CurrencyManager.Instance!.Give("hints", 4);
+
+        Assert.Equal(CurrencyManager.Instance.GetAmount("hints").ToString(), counter.hintAmountText!.Text);
+    }
+
+    [Fact]
+    public void A_notification_shows_and_hides_itself_after_its_time()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+
+        screen.ShowNotification("Picture saved to device!");
+        game.RunFrames(40);
+        Assert.Equal(1f, screen.notificationContainer!.Alpha, 3);
+        Assert.Equal("Picture saved to device!", screen.notificationText!.Text);
+        game.RunFrames(60 * 3 + 40);
+        Assert.Equal(0f, screen.notificationContainer.Alpha, 3);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Chromadot.Tests.Support;
+using Ombrix;
+using Ombrix.Chromadot;
+using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
+
+namespace Chromadot.Tests.Screens;
+
+public sealed class SelectLevelPopupTests
+{
+    public static TheoryData<string, bool, bool, bool, bool> Cases => new()
+    {
+        // state, continue, delete, restart, unlock
+        { "locked", false, false, false, true },
+        { "locked-with-progress", false, false, false, true },
+        { "completed", false, true, true, false },
+        { "started", true, true, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_buttons_fit_the_level_state(string state, bool showContinue, bool showDelete, bool showRestart, bool showUnlock)
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        string id = state.StartsWith("locked") ? "locked" : "a";
+        if (state == "completed") Complete(game, id);
+        if (state is "started" or "locked-with-progress") ColourOne(game, id);
+        game.Parts.ScreenManager.Show("main");
+        game.Settle();
+
+        game.Manager.LevelSelected(Level(game, id));
+        var popup = game.Parts.SelectLevelPopup;
+
+        Assert.True(popup.IsShown);
+        Assert.Equal(showContinue, popup.continueButton!.SceneObject.ActiveSelf);
+        Assert.Equal(showDelete, popup.deleteButton!.SceneObject.ActiveSelf);
+        Assert.Equal(showRestart, popup.restartButton!.SceneObject.ActiveSelf);
+        Assert.Equal(showUnlock, popup.unlockButton!.SceneObject.ActiveSelf);
+        if (showUnlock) Assert.Equal("30", popup.unlockAmountText!.Text);
+    }
+
+    [Theory]
+    [InlineData(200, 100, 400, 200)]
+    [InlineData(100, 200, 200, 400)]
+    [InlineData(300, 300, 400, 400)]
+    public void The_frame_takes_the_picture_proportions_with_its_longer_side_the_container_size(int w, int h, float fw, float fh)
+    {
+        Assert.Equal(new Vector2(fw, fh), SelectLevelPopup.FrameSize(400, w, h));
+    }
+
+    [Fact]
+    public void Continue_closes_with_its_action_and_the_level_starts()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        ColourOne(game, "b");
+        game.Parts.ScreenManager.Show("main");
+        game.Settle();
+        game.Manager.LevelSelected(Level(game, "b"));
+        game.Settle();
+
+        game.Click(game.Parts.SelectLevelPopup.continueButton!);
+
+        Assert.False(game.Parts.SelectLevelPopup.IsShown);
+        Assert.Equal("game", game.Parts.ScreenManager.CurrentScreenId);
+        Assert.Same(Level(game, "b"), game.Manager.ActiveLevelData);
+    }
+
+    [Fact]
+    public void Hiding_while_the_thumbnail_loads_cancels_only_the_popup_request()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var level = Level(game, "locked");
+        LoadManager.UnLoadLevel(level);
+        var popup = game.Parts.SelectLevelPopup;
+        bool otherFinished = false;
+        LoadManager.Instance!.Load(level, (_, ok) => otherFinished = ok);
+
+        PopupManager.Instance!.Show(GameManager.LevelSelectedPopupId, new object[] { level, true });
+        Assert.True(popup.IsLoading);
+        Assert.True(popup.loadingIndicator!.ActiveSelf);
+        popup.Hide(true);
+
+        Assert.False(popup.IsLoading);
+        game.RunUntil(() => otherFinished, "the other request");
+        Assert.All(popup.pictureCreator!.PictureImages, layer => Assert.False(layer.Enabled));
+    }
+}
