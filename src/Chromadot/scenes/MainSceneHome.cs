@@ -19,7 +19,7 @@ internal static class MainSceneHome
         main.showTransition = MainScene.Swipe(ScreenSwipeDuration);
         main.hideTransition = MainScene.Swipe(ScreenSwipeDuration);
 
-        BuildHeader(rt);
+        BuildHeader(rt, parts);
         var area = Child("sub_screens", rt);
         Inset(area, 0, NavBarHeight, 0, HeaderHeight);
         area.SceneObject.AddComponent<Mask>();
@@ -37,19 +37,37 @@ internal static class MainSceneHome
         return main;
     }
 
-    private static void BuildHeader(RectTransform screen)
+    private static void BuildHeader(RectTransform screen, MainSceneParts parts)
     {
         var header = Child("header", screen);
         header.AnchorMin = new Vector2(0, 1);
         header.AnchorMax = Vector2.One;
         header.Pivot = new Vector2(0.5f, 1);
         header.SizeDelta = new Vector2(-2 * PageMargin, HeaderHeight);
+        float counters = PillHeight + HeaderGap;
         var title = Child("title", header);
-        Inset(title, 0, 0, 2 * CounterWidth + 60, 0);
+        Inset(title, 0, 0, counters + 2 * (CounterWidth + HeaderGap) + 12, 0);
         Text(title, LibraryTitle, (int)TitleFontSize, MainSceneValues.Text, TextAnchor.MiddleLeft);
 
-        Counter(header, "coins_counter", CoinsId, 0, CoinIcon);
-        Counter(header, "hints_counter", HintsId, CounterWidth + 24, HintIcon);
+        Counter(header, "coins_counter", CoinsId, counters, CoinIcon);
+        Counter(header, "hints_counter", HintsId, counters + CounterWidth + HeaderGap, HintIcon);
+        parts.SettingsButton = SettingsButton(header);
+    }
+
+    /// <summary>A round white button with a cog at the header's right edge; it opens the settings popup.</summary>
+    private static Button SettingsButton(RectTransform header)
+    {
+        var rt = Child("settings_button", header);
+        Centre(rt, new Vector2(1, 0.5f), new Vector2(PillHeight, PillHeight), new Vector2(-PillHeight / 2, 0));
+        var shape = Card(rt, PillHeight / 2, raycast: true);
+        shape.ShadowSize = 14;
+        var icon = Child("icon", rt);
+        Centre(icon, new Vector2(0.5f, 0.5f), new Vector2(SettingsIconSize, SettingsIconSize));
+        GearIcon(icon, MutedText, MainSceneValues.Card);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = shape;
+        button.OnClick.AddListener(() => PopupManager.Instance?.Show(SettingsPopupId));
+        return button;
     }
 
     /// <summary>A white pill with an icon and the amount of one currency, placed from the header's right edge.</summary>

@@ -13,6 +13,8 @@ public sealed class MainSceneParts
     public MyWorksScreen MyWorksScreen = null!;
     public GameScreen GameScreen = null!;
     public SelectLevelPopup SelectLevelPopup = null!;
+    public SettingsPopup SettingsPopup = null!;
+    public Button SettingsButton = null!;
     public Button LibraryTab = null!;
     public Button MyWorksTab = null!;
     public Button GameBackButton = null!;

@@ -20,6 +20,8 @@ internal static class MainScenePopups
         Add(manager, NotEnoughHintsPopupId, BuildNotEnough(root, NotEnoughHintsPopupId));
         Add(manager, ConnectInternetPopupId, BuildMessage(root, ConnectInternetPopupId, ConnectInternetTitle, ConnectInternetMessage));
         Add(manager, RateUsPopupId, BuildRateUs(root));
+        parts.SettingsPopup = BuildSettings(root);
+        Add(manager, SettingsPopupId, parts.SettingsPopup);
         Add(manager, PermissionsPopupId, BuildPermissions(root));
         Add(manager, RewardGrantedPopupId, BuildRewardGranted(root));
     }
@@ -147,6 +149,43 @@ internal static class MainScenePopups
             popup.HideWithAction("rate");
         });
         return popup;
+    }
+
+    /// <summary>The music and sound-effect switches, one row each (a click anywhere on a row flips it), and a
+    /// round close button in the card's corner.</summary>
+    private static SettingsPopup BuildSettings(RectTransform root)
+    {
+        var (popup, card) = Frame<SettingsPopup>(root, SettingsPopupId, SettingsPopupHeight);
+        Title(card, SettingsTitle);
+        popup.musicToggle = SettingsRow(card, "music_row", MusicText, 170);
+        var divider = Child("divider", card);
+        Place(divider, 60, 170 + SettingsRowHeight, PopupWidth - 120, 3);
+        Shape(divider, Track, 1.5f);
+        popup.soundToggle = SettingsRow(card, "sound_row", SoundText, 173 + SettingsRowHeight);
+
+        var close = Child("close_button", card);
+        Centre(close, Vector2.One, new Vector2(CloseButtonSize, CloseButtonSize), new Vector2(-30 - CloseButtonSize / 2, -30 - CloseButtonSize / 2));
+        var closeShape = Shape(close, Background, CloseButtonSize / 2, raycast: true);
+        var cross = Child("cross", close);
+        Centre(cross, new Vector2(0.5f, 0.5f), new Vector2(CloseIconSize, CloseIconSize));
+        CrossIcon(cross, MutedText);
+        var closeButton = close.SceneObject.AddComponent<Button>();
+        closeButton.TargetGraphic = closeShape;
+        closeButton.OnClick.AddListener(() => popup.Hide(true));
+        return popup;
+    }
+
+    private static Toggle SettingsRow(RectTransform card, string name, string caption, float top)
+    {
+        var row = Child(name, card);
+        Place(row, 60, top, PopupWidth - 120, SettingsRowHeight);
+        Shape(row, Color.Clear, 0, raycast: true);
+        var label = Child("label", row);
+        Inset(label, 0, 0, SwitchSize.X + 20, 0);
+        Text(label, caption, PopupTitleFontSize - 12, MainSceneValues.Text, TextAnchor.MiddleLeft);
+        var track = Child("switch", row);
+        Centre(track, new Vector2(1, 0.5f), SwitchSize, new Vector2(-SwitchSize.X / 2, 0));
+        return Switch(track, row);
     }
 
     private static PermissionsPopup BuildPermissions(RectTransform root)

@@ -73,6 +73,8 @@ public static class MainSceneValues
     public const float PillHeight = 86f;
     public const int PillFontSize = 40;
     public const float CounterWidth = 190f;
+    public const float HeaderGap = 24f;
+    public const float SettingsIconSize = 50f;
 
     // --- Library ---
     public const float TabRowHeight = 110f;
@@ -164,6 +166,11 @@ public static class MainSceneValues
     public const string SettingsTitle = "Settings";
     public const string MusicText = "Music";
     public const string SoundText = "Sound effects";
+    public const float SettingsPopupHeight = 520f;
+    public const float SettingsRowHeight = 130f;
+    public static readonly Vector2 SwitchSize = new(132, 76);
+    public const float CloseButtonSize = 84f;
+    public const float CloseIconSize = 30f;
     public const string PermissionsTitle = "Permission needed";
     public const string StoreLinkPrefix = "market://details?";
     public static readonly AnimationCurve PopupZoomCurve = new(new Keyframe(0f, 0f), new Keyframe(0.7f, 1.06f), new Keyframe(1f, 1f));

@@ -197,6 +197,71 @@ internal static class MainSceneWidgets
         return new List<Graphic> { ring, Shape(dot, Color.White, size * 0.17f) };
     }
 
+    /// <summary>An on/off switch filling its parent: a grey pill with the knob on the left while off, an accent
+    /// pill with the knob on the right while on. The toggle sits on <paramref name="clickArea"/>, so a click anywhere
+    /// on it (a whole settings row) flips the switch.</summary>
+    public static Toggle Switch(RectTransform rt, RectTransform clickArea)
+    {
+        float height = rt.SizeDelta.Y;
+        Shape(rt, Track, height / 2);
+        var knobOff = Child("knob_off", rt);
+        Knob(knobOff, 0f, height);
+        var on = Child("on", rt);
+        on.StretchToParent();
+        Shape(on, Accent, height / 2);
+        Knob(Child("knob_on", on), 1f, height);
+        var toggle = clickArea.SceneObject.AddComponent<Toggle>();
+        toggle.CheckObject = on.SceneObject;
+        toggle.OffObject = knobOff.SceneObject;
+        return toggle;
+    }
+
+    private static void Knob(RectTransform knob, float side, float trackHeight)
+    {
+        float inset = trackHeight * 0.09f;
+        float size = trackHeight - 2 * inset;
+        knob.AnchorMin = knob.AnchorMax = knob.Pivot = new Vector2(side, 0.5f);
+        knob.AnchoredPosition = new Vector2(side == 0 ? inset : -inset, 0);
+        knob.SizeDelta = new Vector2(size, size);
+        var shape = Shape(knob, Color.White, size / 2);
+        shape.ShadowSize = 6;
+        shape.ShadowOffset = new Vector2(0, -2);
+        shape.ShadowColor = new Color(0, 0, 0, 0.2f);
+    }
+
+    /// <summary>A cog: four crossed bars make the eight teeth, over a disc with a hole of the given colour.</summary>
+    public static void GearIcon(RectTransform rt, Color color, Color hole)
+    {
+        float size = rt.SizeDelta.X;
+        for (int i = 0; i < 4; i++)
+        {
+            var tooth = Child($"teeth_{i}", rt);
+            Centre(tooth, new Vector2(0.5f, 0.5f), new Vector2(size, size * 0.24f));
+            tooth.LocalRotationZ = i * 45f;
+            Shape(tooth, color, size * 0.06f);
+        }
+        var body = Child("body", rt);
+        Centre(body, new Vector2(0.5f, 0.5f), new Vector2(size * 0.74f, size * 0.74f));
+        Shape(body, color, size * 0.37f);
+        var centre = Child("hole", rt);
+        Centre(centre, new Vector2(0.5f, 0.5f), new Vector2(size * 0.32f, size * 0.32f));
+        Shape(centre, hole, size * 0.16f);
+    }
+
+    /// <summary>A cross drawn from two rounded bars.</summary>
+    public static void CrossIcon(RectTransform rt, Color color)
+    {
+        float size = rt.SizeDelta.X;
+        float thickness = size * 0.16f;
+        foreach (var (name, angle) in new[] { ("bar_a", 45f), ("bar_b", -45f) })
+        {
+            var bar = Child(name, rt);
+            Centre(bar, new Vector2(0.5f, 0.5f), new Vector2(size, thickness));
+            bar.LocalRotationZ = angle;
+            Shape(bar, color, thickness / 2f);
+        }
+    }
+
     /// <summary>A full-size invisible target that takes clicks (a dimmed backdrop's close area).</summary>
     public static Button HitArea(RectTransform rt, Color color)
     {

@@ -1,0 +1,79 @@
+using Chromadot.Tests.Support;
+using Engine.UI;
+using Ombrix;
+using Ombrix.Chromadot.Scenes;
+
+namespace Chromadot.Tests.Screens;
+
+public sealed class SettingsPopupTests
+{
+    private static Button CloseButton(MainSceneFixture game) =>
+        game.Parts.SettingsPopup.animContainer!.SceneObject.FindChild("close_button")!.GetComponent<Button>()!;
+
+    private static void ClickRow(MainSceneFixture game, Toggle toggle) =>
+        game.Click(toggle.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center);
+
+    private static void OpenSettings(MainSceneFixture game)
+    {
+        game.Click(game.Parts.SettingsButton);
+        game.Settle();
+        Assert.Equal(new Popup[] { game.Parts.SettingsPopup }, game.Parts.PopupManager.ActivePopups);
+    }
+
+    [Fact]
+    public void The_header_button_opens_the_settings_and_the_close_button_closes_them()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var popup = game.Parts.SettingsPopup;
+
+        OpenSettings(game);
+        Assert.Equal(Popup.State.Shown, popup.CurrentState);
+        Assert.True(popup.musicToggle!.IsOn && popup.soundToggle!.IsOn);
+
+        game.Click(CloseButton(game));
+        game.Settle();
+        Assert.Empty(game.Parts.PopupManager.ActivePopups);
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.Equal(MainSceneValues.HomeScreenId, game.Parts.ScreenManager.CurrentScreenId);
+    }
+
+    [Fact]
+    public void Switching_music_off_stops_the_music_and_stays_off_after_a_restart_while_effects_stay_on()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var data = new TestDataFolder();
+        using (var game = catalogue.Start(data))
+        {
+            var sounds = SoundManager.Instance!;
+            Assert.Contains(sounds.LoopingAudioSources, s => s.soundInfo.type == SoundManager.SoundType.Music);
+            OpenSettings(game);
+
+            ClickRow(game, game.Parts.SettingsPopup.musicToggle!);
+
+            Assert.False(sounds.IsMusicOn);
+            Assert.True(sounds.IsSoundEffectsOn);
+            Assert.DoesNotContain(sounds.LoopingAudioSources, s => s.soundInfo.type == SoundManager.SoundType.Music);
+        }
+
+        using (var again = catalogue.Start(data))
+        {
+            var sounds = SoundManager.Instance!;
+            Assert.False(sounds.IsMusicOn);
+            Assert.True(sounds.IsSoundEffectsOn);
+            Assert.Empty(sounds.LoopingAudioSources);
+            OpenSettings(again);
+            Assert.False(again.Parts.SettingsPopup.musicToggle!.IsOn);
+            Assert.True(again.Parts.SettingsPopup.soundToggle!.IsOn);
+
+            // Back on: the music starts again; effects off silences the next colouring sound.
+            ClickRow(again, again.Parts.SettingsPopup.musicToggle);
+            ClickRow(again, again.Parts.SettingsPopup.soundToggle);
+            Assert.True(sounds.IsMusicOn);
+            Assert.False(sounds.IsSoundEffectsOn);
+            Assert.Contains(sounds.LoopingAudioSources, s => s.soundInfo.id == SoundTable.Music);
+            sounds.Play(Ombrix.Chromadot.GameScreen.RegionColoredSound);
+            Assert.Empty(sounds.PlayingAudioSources);
+        }
+    }
+}
