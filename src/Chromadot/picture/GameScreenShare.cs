@@ -13,16 +13,32 @@ public sealed partial class GameScreen
     public const string PermissionsPopupId = "permissions";
     public const string StoragePermissionName = "Storage";
 
+    /// <summary>The popup that offers the share targets, and the actions its buttons close it with.</summary>
+    public const string SharePopupId = "share";
+    public const string ShareToTwitterAction = "twitter";
+    public const string ShareToInstagramAction = "instagram";
+    public const string ShareToOtherAction = "other";
+
     /// <summary>Bound to the panel's save button.</summary>
     public void SaveToPhotos()
     {
         if (RenderPicture() is { } texture) OnSaveToPhotosClicked(texture);
     }
 
-    /// <summary>Bound to the panel's share button.</summary>
-    public void ShareToOtherApps()
+    /// <summary>Bound to the panel's share button: asks where to share; the choice comes back as the popup's action.</summary>
+    public void ShowShareOptions() => PopupManager.Instance?.Show(SharePopupId, null, OnShareOptionChosen);
+
+    private void OnShareOptionChosen(bool cancelled, object?[]? outData)
     {
-        if (RenderPicture() is { } texture) OnShareToOtherClicked(texture);
+        if (cancelled || outData is not { Length: > 0 } || outData[0] is not string action) return;
+        Action<Texture2D>? share = action switch
+        {
+            ShareToTwitterAction => OnShareToTwitterClicked,
+            ShareToInstagramAction => OnShareToInstagramClicked,
+            ShareToOtherAction => OnShareToOtherClicked,
+            _ => null,
+        };
+        if (share is not null && RenderPicture() is { } texture) share(texture);
     }
 
     public void OnShareToTwitterClicked(Texture2D texture)

@@ -260,7 +260,7 @@ internal static class MainSceneGame
         var share = Child("share_button", card);
         Centre(share, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(330, 110));
         parts.ShareButton = Pill(share, ShareText, primary: false);
-        parts.ShareButton.OnClick.AddListener(game.ShareToOtherApps);
+        parts.ShareButton.OnClick.AddListener(game.ShowShareOptions);
         var done = Child("done_button", card);
         Centre(done, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(0, 110));
         var doneButton = Pill(done, DoneText, primary: true);

@@ -22,6 +22,7 @@ internal static class MainScenePopups
         Add(manager, RateUsPopupId, BuildRateUs(root));
         parts.SettingsPopup = BuildSettings(root);
         Add(manager, SettingsPopupId, parts.SettingsPopup);
+        Add(manager, SharePopupId, BuildShare(root));
         Add(manager, PermissionsPopupId, BuildPermissions(root));
         Add(manager, RewardGrantedPopupId, BuildRewardGranted(root));
     }
@@ -163,6 +164,13 @@ internal static class MainScenePopups
         Shape(divider, Track, 1.5f);
         popup.soundToggle = SettingsRow(card, "sound_row", SoundText, 173 + SettingsRowHeight);
 
+        CloseButton(card, popup);
+        return popup;
+    }
+
+    /// <summary>A round grey button with a cross in the card's top-right corner; it cancels the popup.</summary>
+    private static void CloseButton(RectTransform card, Popup popup)
+    {
         var close = Child("close_button", card);
         Centre(close, Vector2.One, new Vector2(CloseButtonSize, CloseButtonSize), new Vector2(-30 - CloseButtonSize / 2, -30 - CloseButtonSize / 2));
         var closeShape = Shape(close, Background, CloseButtonSize / 2, raycast: true);
@@ -172,6 +180,30 @@ internal static class MainScenePopups
         var closeButton = close.SceneObject.AddComponent<Button>();
         closeButton.TargetGraphic = closeShape;
         closeButton.OnClick.AddListener(() => popup.Hide(true));
+    }
+
+    /// <summary>The share targets, one wide button each, marked with a dot of the target's colour; each closes
+    /// the popup with its action for the game screen.</summary>
+    private static Popup BuildShare(RectTransform root)
+    {
+        var (popup, card) = Frame<Popup>(root, SharePopupId, SharePopupHeight);
+        Title(card, ShareTitle);
+        var targets = new[]
+        {
+            ("twitter_button", TwitterText, TwitterColor, GameScreen.ShareToTwitterAction),
+            ("instagram_button", InstagramText, InstagramColor, GameScreen.ShareToInstagramAction),
+            ("other_button", OtherAppsText, Accent, GameScreen.ShareToOtherAction),
+        };
+        for (int i = 0; i < targets.Length; i++)
+        {
+            var (name, caption, colour, action) = targets[i];
+            var button = CardButton(card, name, caption, false, 0.5f, 110 + (targets.Length - 1 - i) * 134, 620);
+            var dot = Child("dot", button.SceneObject.GetComponent<RectTransform>()!);
+            Centre(dot, new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(70, 0));
+            Shape(dot, colour, 18);
+            button.OnClick.AddListener(() => popup.HideWithAction(action));
+        }
+        CloseButton(card, popup);
         return popup;
     }
 

@@ -140,6 +140,14 @@ public static class MainSceneValues
     public const string SaveText = "Save";
     public const string ShareText = "Share";
     public const string DoneText = "Done";
+    public const string SharePopupId = GameScreen.SharePopupId;
+    public const string ShareTitle = "Share your picture";
+    public const string TwitterText = "Twitter";
+    public const string InstagramText = "Instagram";
+    public const string OtherAppsText = "Other apps";
+    public const float SharePopupHeight = 640f;
+    public static readonly Color TwitterColor = Color.FromHex("#1DA1F2");
+    public static readonly Color InstagramColor = Color.FromHex("#D6407A");
 
     // --- Popups ---
     public const float PopupAnimDuration = 0.25f;
