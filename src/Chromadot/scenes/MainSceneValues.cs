@@ -165,7 +165,7 @@ public static class MainSceneValues
     public const string NotEnoughHintsTitle = "No hints left";
     public const string NotEnoughHintsMessage = "Every finished picture gives you a new hint.";
     public const string ConnectInternetTitle = "No connection";
-    public const string ConnectInternetMessage = "Please connect to the internet to open another picture.";
+    public const string ConnectInternetMessage = "Please connect to the internet\nto open another picture.";
     public const string RateUsTitle = "Enjoying Chromadot?";
     public const string RateUsMessage = "A rating in the store helps us make more pictures.";
     public const string RateUsButtonText = "Rate now";

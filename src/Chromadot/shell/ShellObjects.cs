@@ -23,6 +23,7 @@ public static class ShellObjects
         // The ad service survives scene loads; a reload of the main scene must not add a second one.
         if (!MobileAdsManager.Exists()) new SceneObject("MobileAdsManager").AddComponent<MobileAdsManager>();
         ExitDialogs.AddExitManager(canvas);
+        NoInternetPanel.Build(canvas);
         return forAppOpen;
     }
 
