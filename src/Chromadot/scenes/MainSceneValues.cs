@@ -174,7 +174,7 @@ public static class MainSceneValues
     public const string SettingsTitle = "Settings";
     public const string MusicText = "Music";
     public const string SoundText = "Sound effects";
-    public const float SettingsPopupHeight = 520f;
+    public const float SettingsPopupHeight = 490f;
     public const float SettingsRowHeight = 130f;
     public static readonly Vector2 SwitchSize = new(132, 76);
     public const float CloseButtonSize = 84f;
