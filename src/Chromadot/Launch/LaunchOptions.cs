@@ -32,7 +32,8 @@ public sealed record LaunchOptions
                                 (default: $CHROMADOT_DATA_DIR, else $XDG_DATA_HOME/Chromadot, else ~/.local/share/Chromadot)
           --size WxH            window size in pixels (default 540x960)
           --input-script FILE   replay timed input, e.g. "at 30 click 540 960", "at 90 key 27"
-          --scene NAME          start in another scene (Main, gallery, play)
+          --scene NAME          start in another scene (Main, gallery, play, DigerUygulamalar,
+                                exit-dialog, shell-intro)
           --level ID            the level the play scene opens
           --frame-report        print frame-time figures at quit
           --headless            run without a window (no drawing)
