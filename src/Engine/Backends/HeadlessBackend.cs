@@ -55,7 +55,8 @@ public sealed class HeadlessBackend : IBackend
 
     public void BeginDraw() => renderer.BeginFrame();
 
-    public void EndDraw(string? screenshotPath) { }
+    /// <summary>Nothing is drawn without a GPU, so no screenshot is ever written.</summary>
+    public bool EndDraw(string? screenshotPath) => false;
 
     public void Dispose() { }
 

@@ -26,8 +26,9 @@ public interface IBackend : IDisposable
 
     void BeginDraw();
 
-    /// <summary>Shows the frame. When a path is given, the finished frame is also written there as PNG first.</summary>
-    void EndDraw(string? screenshotPath);
+    /// <summary>Shows the frame. When a path is given, the finished frame is also written there as PNG first;
+    /// returns whether that file was written.</summary>
+    bool EndDraw(string? screenshotPath);
 
     /// <summary>Seconds spent inside the graphics driver since the last call (so the frame report can tell our
     /// own CPU work from the driver's); 0 without a GPU.</summary>

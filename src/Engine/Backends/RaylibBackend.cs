@@ -11,6 +11,8 @@ public sealed class RaylibBackend : IBackend
     private static readonly (KeyboardKey Key, int Code)[] keyMap = BuildKeyMap();
     private readonly RaylibRenderer renderer = new();
     private bool open;
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool mouseHeld;
 
     public string Name => "raylib";
 
@@ -67,10 +69,23 @@ public sealed class RaylibBackend : IBackend
         var scale = new Vector2(ScreenSize.X / Math.Max(1, Raylib.GetScreenWidth()), ScreenSize.Y / Math.Max(1, Raylib.GetScreenHeight()));
         var m = Raylib.GetMousePosition() * scale;
         var mouse = new Vector2(m.X, ScreenSize.Y - m.Y);
-        input.MoveMouse(mouse);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Left)) input.SetPointer(0, mouse, true);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || (input.GetPointer(0) is { IsDown: true } && !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        // Only what the real mouse did is reported: a press held by the input script must not be released, or
+        // moved, just because the real button is up and the real pointer sits elsewhere.
+        bool moved = mouse != lastMouse;
+        lastMouse = mouse;
+        if (moved) input.MoveMouse(mouse);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !mouseHeld))
+        {
+            mouseHeld = true;
+            input.SetPointer(0, mouse, true);
+        }
+        else if (mouseHeld && !down)
+        {
+            mouseHeld = false;
             input.SetPointer(0, mouse, false);
+        }
+        else if (mouseHeld && moved) input.SetPointer(0, mouse, true);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 
@@ -88,16 +103,18 @@ public sealed class RaylibBackend : IBackend
         renderer.ScreenHeight = ScreenSize.Y;
     }
 
-    public void EndDraw(string? screenshotPath)
+    public bool EndDraw(string? screenshotPath)
     {
+        bool written = false;
         if (screenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, screenshotPath);
+            written = Raylib.ExportImage(image, screenshotPath);
             Raylib.UnloadImage(image);
         }
         Raylib.EndDrawing();
+        return written;
     }
 
     public void Dispose()

@@ -182,8 +182,14 @@ public sealed class EngineHost : IDisposable
             screenshot = last;
         // Our own work: the frame so far minus the time spent inside driver calls while drawing.
         var cpu = Stopwatch.GetElapsedTime(started).TotalSeconds - Backend.TakeDriverSeconds();
-        Backend.EndDraw(screenshot);
-        if (screenshot is not null) Log.Info("Engine", $"Screenshot written: {screenshot}");
+        bool written = Backend.EndDraw(screenshot);
+        if (screenshot is not null)
+        {
+            if (written) Log.Info("Engine", $"Screenshot written: {screenshot}");
+            else Log.Warning("Engine", Backend.HasGpu
+                ? $"Screenshot not written: could not write {screenshot}"
+                : $"Screenshot not written: the {Backend.Name} backend draws nothing ({screenshot})");
+        }
         Timings.Add(Time.FrameCount == 1 ? 0 : Time.DeltaTime, cpu);
     }
 

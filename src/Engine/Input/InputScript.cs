@@ -37,7 +37,7 @@ public sealed class InputScript
             {
                 script.AddLine(line);
             }
-            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+            catch (Exception e) when (e is FormatException or OverflowException)
             {
                 throw new FormatException($"input script line {i + 1}: \"{line}\": {e.Message}");
             }
@@ -53,17 +53,26 @@ public sealed class InputScript
         if (frame < 1) throw new FormatException("frames count from 1");
         float F(int i) => float.Parse(w[i], CultureInfo.InvariantCulture);
         int I(int i, int fallback) => w.Length > i ? int.Parse(w[i], CultureInfo.InvariantCulture) : fallback;
+        // Each action takes a fixed number of words; a short or overlong line is a mistake, not something to guess at.
+        void Expect(int min, int max, string usage)
+        {
+            int given = w.Length - 3;
+            if (given < min || given > max) throw new FormatException($"'{w[2]}' takes {usage}");
+        }
         switch (w[2])
         {
             case "click":
+                Expect(2, 2, "X Y");
                 Add(frame, new ScriptEvent(ScriptAction.Down, new Vector2(F(3), F(4))));
                 Add(frame + 1, new ScriptEvent(ScriptAction.Up, new Vector2(F(3), F(4))));
                 break;
             case "down" or "up" or "move":
+                Expect(2, 3, "X Y [POINTER_ID]");
                 var action = w[2] switch { "down" => ScriptAction.Down, "up" => ScriptAction.Up, _ => ScriptAction.Move };
                 Add(frame, new ScriptEvent(action, new Vector2(F(3), F(4)), PointerId: I(5, 0)));
                 break;
             case "drag":
+                Expect(4, 5, "X1 Y1 X2 Y2 [FRAMES]");
                 var from = new Vector2(F(3), F(4));
                 var to = new Vector2(F(5), F(6));
                 int steps = Math.Max(1, I(7, 10));
@@ -73,15 +82,19 @@ public sealed class InputScript
                 Add(frame + steps + 1, new ScriptEvent(ScriptAction.Up, to));
                 break;
             case "wheel":
+                Expect(3, 3, "X Y AMOUNT");
                 Add(frame, new ScriptEvent(ScriptAction.Wheel, new Vector2(F(3), F(4)), Amount: F(5)));
                 break;
             case "key":
+                Expect(1, 1, "a key code (27 is Escape)");
                 Add(frame, new ScriptEvent(ScriptAction.Key, Vector2.Zero, Amount: int.Parse(w[3], CultureInfo.InvariantCulture)));
                 break;
             case "screenshot":
+                if (w.Length < 4) throw new FormatException("'screenshot' takes a file name");
                 Add(frame, new ScriptEvent(ScriptAction.Screenshot, Vector2.Zero, Text: string.Join(' ', w.Skip(3))));
                 break;
             case "quit":
+                Expect(0, 0, "nothing more");
                 Add(frame, new ScriptEvent(ScriptAction.Quit, Vector2.Zero));
                 break;
             default:

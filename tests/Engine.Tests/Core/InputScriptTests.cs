@@ -30,6 +30,10 @@ public class InputScriptTests
     [InlineData("at 3 fly 1 2", 1)]
     [InlineData("at 3 click 1", 1)]
     [InlineData("at 0 key 27", 1)]
+    [InlineData("at 10 click 540 960 extra", 1)]
+    [InlineData("\nat 10 screenshot", 2)]
+    [InlineData("at 10 drag 1 2 3", 1)]
+    [InlineData("at 10 quit now", 1)]
     public void A_bad_line_is_reported_with_its_number(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
