@@ -46,6 +46,11 @@ public static class InspectCommand
         }
         if (file is null) return UsageError(stderr, "a level file is needed");
 
+        if (Directory.Exists(file))
+        {
+            stderr.WriteLine($"chromadot inspect: {file} is a folder; give a level file (the _bytes file of a level)");
+            return 1;
+        }
         byte[] bytes;
         try
         {

@@ -79,6 +79,7 @@ public class InspectCommandTests : IDisposable
 
     [Theory]
     [InlineData(1, "missing")]
+    [InlineData(1, "folder")]
     [InlineData(2, "--at", "3")]
     [InlineData(2, "--at", "x,4")]
     [InlineData(2)]
@@ -86,6 +87,7 @@ public class InspectCommandTests : IDisposable
     {
         var path = WriteFile(LevelFileWriter.Write(TestLevels.Squares(1, new[] { 0 })));
         var full = args.Length > 0 && args[0] == "missing" ? new[] { Path.Combine(dir, "nope.bytes") }
+            : args.Length > 0 && args[0] == "folder" ? new[] { dir }
             : args.Length == 0 ? Array.Empty<string>() : new[] { path }.Concat(args).ToArray();
 
         var (code, output, error) = Run(full);
