@@ -117,6 +117,26 @@ public sealed class SaveUnreadablePartTests : IDisposable
         Assert.False(File.Exists(SavePath + ".corrupt.2"));
     }
 
+    [Theory]
+    [InlineData("{\"sound_manager\":{\"is_music_on\":\"no\",\"is_sound_effects_on\":false}}", "Section \"sound_manager\" of the save file: \"is_music_on\" is not true or false")]
+    [InlineData("{\"sound_manager\":[true,false]}", "Section \"sound_manager\" of the save file is not an object")]
+    public void A_sound_section_part_of_the_wrong_kind_is_kept_aside_too(string json, string warning)
+    {
+        var original = WriteRaw(json);
+
+        using (var game = TestGame.Start(() =>
+        {
+            new SceneObject("SaveManager").AddComponent<SaveManager>();
+            new SceneObject("sounds").AddComponent<SoundManager>();
+        }, data))
+        {
+            Assert.True(SoundManager.Instance!.IsMusicOn);
+            Assert.Single(game.LinesWith(warning));
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(SavePath + ".corrupt"));
+    }
+
     [Fact]
     public void When_the_copy_cannot_be_made_the_file_is_not_overwritten()
     {
