@@ -24,6 +24,11 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     private readonly List<ISaveable> saveables = new();
     private JsonObject? loadedSave;
 
+    // The file as read, kept while a section owner found part of it unreadable: the first save of the run
+    // copies it aside before overwriting, so what could not be read is not lost.
+    private byte[]? loadedBytes;
+    private bool keepOriginal;
+
     /// <summary>Full path of the save file in the app's data folder.</summary>
     public string SaveFilePath => Path.Combine(Application.PersistentDataPath, SaveFileName);
 
@@ -41,7 +46,17 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         if (!loadedSave!.TryGetPropertyValue(saveId, out var section)) return null;
         if (section is JsonObject obj) return obj;
         Log.Warning("SaveManager", $"Section \"{saveId}\" of the save file is not an object; it starts from defaults.");
+        keepOriginal = true;
         return null;
+    }
+
+    /// <summary>A section owner found a part of its section it cannot read (wrong shape, wrong type, out of range)
+    /// and uses its default there. Logs one warning; the first save of this run then copies the file as it was
+    /// read aside, so the next save does not silently overwrite it.</summary>
+    public void ReportUnreadable(string saveId, string what)
+    {
+        Log.Warning("SaveManager", $"Section \"{saveId}\" of the save file: {what}; that part starts from defaults and the file is kept aside at the next save.");
+        if (loadedSave is not null) keepOriginal = true;
     }
 
     protected override void OnStart() => Log.Info("Save file path: " + SaveFilePath);
@@ -65,6 +80,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     {
         if (EngineHost.Current is null) return;
         var text = Utilities.EncryptDecrypt(BuildSaveJson(), key);
+        if (keepOriginal && !CopyAside()) return;
         try
         {
             // Temporary file, flush, rename: a crash mid-write leaves the old file or the new one.
@@ -82,9 +98,13 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         var path = SaveFilePath;
         if (!File.Exists(path)) return false;
         string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            bytes = File.ReadAllBytes(path);
+            // Decoded as File.ReadAllText does (a byte-order mark is honoured), from bytes kept for a copy aside.
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -98,6 +118,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             return false;
         }
         loadedSave = json;
+        loadedBytes = bytes;
         return true;
     }
 
@@ -133,6 +154,28 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
                 foreach (var item in array) Touch(item);
                 break;
         }
+    }
+
+    /// <summary>Writes the file as it was read to the next free ".corrupt" name. False (logged) when that fails:
+    /// then the save is skipped rather than overwrite the only copy.</summary>
+    private bool CopyAside()
+    {
+        var path = SaveFilePath;
+        var target = path + ".corrupt";
+        for (int n = 1; File.Exists(target); n++) target = $"{path}.corrupt.{n}";
+        try
+        {
+            AtomicFile.WriteAllBytes(target, loadedBytes ?? Array.Empty<byte>());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("SaveManager", $"Could not copy the save file to {target} ({e.Message}); it is not overwritten.");
+            return false;
+        }
+        keepOriginal = false;
+        loadedBytes = null;
+        Log.Info("SaveManager", $"Parts of the save file could not be read; it was copied to {target} before saving.");
+        return true;
     }
 
     private static void MoveAside(string path, string problem)

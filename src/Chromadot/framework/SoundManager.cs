@@ -160,10 +160,12 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
             IsSoundEffectsOn = true;
             return false;
         }
-        IsMusicOn = section.ReadChild("is_music_on").ReadBool(true);
-        IsSoundEffectsOn = section.ReadChild("is_sound_effects_on").ReadBool(true);
+        IsMusicOn = section.ReadChild("is_music_on").ReadBool(true, () => Unreadable("is_music_on"));
+        IsSoundEffectsOn = section.ReadChild("is_sound_effects_on").ReadBool(true, () => Unreadable("is_sound_effects_on"));
         return true;
     }
+
+    private void Unreadable(string key) => SaveManager.Instance?.ReportUnreadable(SaveId, $"\"{key}\" is not true or false");
 
     private void StopWhere(Func<PlayingSound, bool> matches)
     {

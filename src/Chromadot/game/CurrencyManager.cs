@@ -124,7 +124,8 @@ public sealed class CurrencyManager : SingletonComponent<CurrencyManager>, ISave
     }
 
     /// <summary>Reads the saved amounts of the configured currencies; with no section, every currency starts at
-    /// its starting amount and the result is false.</summary>
+    /// its starting amount and the result is false. An amount that is not a whole number from 0 to the int
+    /// maximum, or amounts that are not an object, fall back to the starting amount and are reported to the store.</summary>
     public bool LoadSave()
     {
         var section = SaveManager.Instance?.LoadSave(this);
@@ -133,14 +134,20 @@ public sealed class CurrencyManager : SingletonComponent<CurrencyManager>, ISave
             SetStartingValues();
             return false;
         }
-        if (section.ReadChild("amounts").ReadObject() is { } amounts)
+        if (section.ReadChild("amounts").ReadObject() is not { } amounts)
         {
-            foreach (var (id, value) in amounts)
-            {
-                if (GetCurrencyInfo(id) is null) continue;
-                currencyAmounts[id] = value.ReadInt(0);
-            }
+            Unreadable("\"amounts\" is missing or not an object");
+            SetStartingValues();
+            return true;
+        }
+        foreach (var (id, value) in amounts)
+        {
+            if (GetCurrencyInfo(id) is not { } info) continue;
+            currencyAmounts[id] = value.ReadInt(info.startingAmount, 0, int.MaxValue,
+                () => Unreadable($"amount of \"{id}\" ({value?.ToJsonString() ?? "null"}) is not a whole number from 0 to {int.MaxValue}"));
         }
         return true;
     }
+
+    private void Unreadable(string what) => SaveManager.Instance?.ReportUnreadable(SaveId, what);
 }

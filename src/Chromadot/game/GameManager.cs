@@ -286,22 +286,39 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         };
     }
 
-    /// <summary>Reads the "game_manager" section; false (empty tables) when there is none.</summary>
+    /// <summary>Reads the "game_manager" section; false (empty tables) when there is none. A part of the wrong
+    /// shape is reported to the store and skipped; the rest still loads.</summary>
     public bool LoadSave()
     {
         var section = SaveManager.Instance?.LoadSave(this);
         if (section is null) return false;
-        foreach (var item in section.ReadChild("levels").ReadArray() ?? new JsonArray())
+        var levels = section.ReadChild("levels").ReadArray(() => Unreadable("\"levels\" is not a list"));
+        for (int i = 0; i < (levels?.Count ?? 0); i++)
         {
-            var key = item.ReadChild("key").ReadString("");
+            var item = levels![i];
+            if (item.ReadObject() is null)
+            {
+                Unreadable($"level entry {i} is not an object");
+                continue;
+            }
+            bool keyUnreadable = item.ReadChild("key") is null;
+            var key = item.ReadChild("key").ReadString("", () => keyUnreadable = true);
+            if (keyUnreadable)
+            {
+                // Without its id the entry belongs to no level.
+                Unreadable($"level entry {i} has no text \"key\"");
+                continue;
+            }
             var data = new LevelSaveData();
-            data.FromJson(item.ReadChild("data"));
+            data.FromJson(item.ReadChild("data"), what => Unreadable($"level \"{key}\": {what}"));
             playedLevelSaveDatas[key] = data;
         }
-        TextToSet(section.ReadChild("awarded").ReadString(""), awardedLevels);
-        TextToSet(section.ReadChild("unlocked").ReadString(""), unlockedLevels);
+        TextToSet(section.ReadChild("awarded").ReadString("", () => Unreadable("\"awarded\" is not text")), awardedLevels);
+        TextToSet(section.ReadChild("unlocked").ReadString("", () => Unreadable("\"unlocked\" is not text")), unlockedLevels);
         return true;
     }
+
+    private void Unreadable(string what) => SaveManager.Instance?.ReportUnreadable(SaveId, what);
 
     private static string SetToText(HashSet<string> set) => string.Join(";", set);
 

@@ -21,10 +21,17 @@ public sealed class LevelSaveData
     };
 
     /// <summary>Reads what <see cref="ToJson"/> wrote. A piece that is not a decimal int (a damaged file) is
-    /// skipped with a warning rather than losing the rest of the level's progress.</summary>
-    public void FromJson(JsonNode? node)
+    /// skipped with a warning rather than losing the rest of the level's progress; a member of the wrong shape
+    /// keeps its default. Either is also passed to <paramref name="unreadable"/>, so the store keeps the file.</summary>
+    public void FromJson(JsonNode? node, Action<string>? unreadable = null)
     {
-        var text = node.ReadChild("colored_regions").ReadString("");
+        unreadable ??= _ => { };
+        if (node is not null && node.ReadObject() is null)
+        {
+            unreadable("\"data\" is not an object");
+            return;
+        }
+        var text = node.ReadChild("colored_regions").ReadString("", () => unreadable("\"colored_regions\" is not text"));
         if (text.Length > 0)
         {
             foreach (var piece in text.Split(';'))
@@ -32,9 +39,12 @@ public sealed class LevelSaveData
                 if (int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
                     coloredRegions.Add(id);
                 else
+                {
                     Engine.Diagnostics.Log.Warning("LevelSaveData", $"FromJson | Skipping region \"{piece}\": not a whole number.");
+                    unreadable($"region \"{piece}\" is not a whole number");
+                }
             }
         }
-        isCompleted = node.ReadChild("is_completed").ReadBool(false);
+        isCompleted = node.ReadChild("is_completed").ReadBool(false, () => unreadable("\"is_completed\" is not true or false"));
     }
 }

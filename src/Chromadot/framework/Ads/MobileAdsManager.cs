@@ -98,14 +98,19 @@ public sealed class MobileAdsManager : SingletonComponent<MobileAdsManager>, ISa
         ["consent_status"] = (int)ConsentStatus,
     };
 
-    /// <summary>Reads the save section; an absent section, or an absent or malformed key, changes nothing.</summary>
+    /// <summary>Reads the save section; an absent section, or an absent or malformed key, changes nothing. A
+    /// malformed key is reported to the store.</summary>
     public void LoadSave()
     {
         if (SaveManager.Instance?.LoadSave(this) is not { } section) return;
-        AdsRemoved = section.ReadChild("ads_removed").ReadBool(AdsRemoved);
-        int consent = section.ReadChild("consent_status").ReadInt((int)ConsentStatus);
+        AdsRemoved = section.ReadChild("ads_removed").ReadBool(AdsRemoved, () => Unreadable("\"ads_removed\" is not true or false"));
+        int consent = section.ReadChild("consent_status").ReadInt((int)ConsentStatus, int.MinValue, int.MaxValue,
+            () => Unreadable("\"consent_status\" is not a whole number"));
         if (Enum.IsDefined(typeof(ConsentType), consent)) ConsentStatus = (ConsentType)consent;
+        else Unreadable($"\"consent_status\" {consent} is not a consent status");
     }
+
+    private void Unreadable(string what) => SaveManager.Instance?.ReportUnreadable(SaveId, what);
 
     protected override void OnCreate()
     {
