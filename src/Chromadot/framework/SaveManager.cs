@@ -161,8 +161,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     private bool CopyAside()
     {
         var path = SaveFilePath;
-        var target = path + ".corrupt";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.corrupt.{n}";
+        var target = AtomicFile.AsidePathFor(path);
         try
         {
             AtomicFile.WriteAllBytes(target, loadedBytes ?? Array.Empty<byte>());

@@ -29,9 +29,17 @@ public static class AtomicFile
     /// and returns the new path.</summary>
     public static string MoveAside(string path)
     {
+        var target = AsidePathFor(path);
+        File.Move(path, target);
+        return target;
+    }
+
+    /// <summary>The first free name of "{path}.corrupt", "{path}.corrupt.1", "{path}.corrupt.2", ...: where a
+    /// damaged file, or a copy of one, is set aside without replacing one set aside before.</summary>
+    public static string AsidePathFor(string path)
+    {
         var target = path + ".corrupt";
         for (int n = 1; File.Exists(target); n++) target = $"{path}.corrupt.{n}";
-        File.Move(path, target);
         return target;
     }
 }
