@@ -124,7 +124,7 @@ public sealed class CurrencyManager : SingletonComponent<CurrencyManager>, ISave
     }
 
     /// <summary>Reads the saved amounts of the configured currencies; with no section, every currency starts at
-    /// its starting amount and the result is false. An amount that is not a whole number from 0 to the int
+    /// its starting amount and the result is false; a currency missing from the section starts there too. An amount that is not a whole number from 0 to the int
     /// maximum, or amounts that are not an object, fall back to the starting amount and are reported to the store.</summary>
     public bool LoadSave()
     {
@@ -146,6 +146,10 @@ public sealed class CurrencyManager : SingletonComponent<CurrencyManager>, ISave
             currencyAmounts[id] = value.ReadInt(info.startingAmount, 0, int.MaxValue,
                 () => Unreadable($"amount of \"{id}\" ({value?.ToJsonString() ?? "null"}) is not a whole number from 0 to {int.MaxValue}"));
         }
+        // A currency the save does not know yet (added in a later version) starts at its starting amount; left
+        // without an amount it could never be earned or spent.
+        foreach (var info in currencyInfos)
+            if (!currencyAmounts.ContainsKey(info.id)) currencyAmounts[info.id] = info.startingAmount;
         return true;
     }
 

@@ -85,7 +85,7 @@ public class CurrencyManagerTests
     }
 
     [Fact]
-    public void Amounts_survive_a_restart_and_a_currency_added_later_has_no_amount()
+    public void Amounts_survive_a_restart_and_a_currency_added_later_starts_at_its_starting_amount()
     {
         using var data = new TestDataFolder();
         using (var first = new Shop(data, currencies: new[] { "coins" }))
@@ -97,9 +97,9 @@ public class CurrencyManagerTests
         using var second = new Shop(data);
 
         Assert.Equal(17, second.Manager.GetAmount("coins"));
-        Assert.Equal(0, second.Manager.GetAmount("hints"));
-        Assert.False(second.Manager.TrySpend("hints", 0));
-        Assert.Single(second.Game.LinesWith("The given currencyId \"hints\" does not exist"));
+        Assert.Equal(2, second.Manager.GetAmount("hints"));
+        Assert.True(second.Manager.TrySpend("hints", 1));
+        Assert.Empty(second.Game.LinesWith("does not exist"));
         Assert.Empty(second.Popup.Shown);
     }
 
