@@ -19,6 +19,8 @@ internal static class MainSceneGame
         Shape(rt, Background, 0);
         var screen = rt.SceneObject.AddComponent<GameScreen>();
         screen.id = GameScreenId;
+        // Leaves room for a shown banner, so nothing of the screen sits under it.
+        screen.adjustForBannerAd = true;
         screen.showTransition = MainScene.Swipe(ScreenSwipeDuration);
         screen.hideTransition = MainScene.Swipe(ScreenSwipeDuration);
         screen.notificationFadeDuration = NotificationFadeDuration;
