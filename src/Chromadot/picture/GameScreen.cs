@@ -36,6 +36,9 @@ public sealed partial class GameScreen : Screen
     public float notificationFadeDuration = 0.35f;
     public float notificationShowDuration = 3f;
 
+    /// <summary>The notification shown when the level's file cannot be read; empty shows none.</summary>
+    public string loadFailedMessage = "";
+
     private GameEventManager? subscribedBus;
 
     public override void Initialize()
@@ -89,7 +92,12 @@ public sealed partial class GameScreen : Screen
     {
         levelLoadingIndicator?.SetActive(false);
         bool success = data.Length > 0 && data[0] is true;
-        if (!success) return;
+        if (!success)
+        {
+            // The screen stays empty and the back button live; the player is told why there is nothing to colour.
+            if (loadFailedMessage.Length > 0) ShowNotification(loadFailedMessage);
+            return;
+        }
         pictureArea?.Setup(0);
         colorList?.Setup(0);
         ResetUI();

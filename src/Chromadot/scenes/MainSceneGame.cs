@@ -25,6 +25,7 @@ internal static class MainSceneGame
         screen.hideTransition = MainScene.Swipe(ScreenSwipeDuration);
         screen.notificationFadeDuration = NotificationFadeDuration;
         screen.notificationShowDuration = NotificationShowDuration;
+        screen.loadFailedMessage = LoadFailedText;
 
         screen.pictureArea = BuildPictureField(rt);
 

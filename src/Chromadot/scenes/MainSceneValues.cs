@@ -133,6 +133,7 @@ public static class MainSceneValues
     public const string CompleteTitle = "Picture complete!";
     public const string AwardedHintText = "+1 hint";
     public const string LoadingText = "Loading picture…";
+    public const string LoadFailedText = "This picture could not be opened.";
 
     // --- Sharing ---
     public const string GalleryImageName = "Chromadot";

@@ -1,6 +1,7 @@
 using Chromadot.Tests.Support;
 using Ombrix;
 using Ombrix.Chromadot;
+using Ombrix.Chromadot.Scenes;
 using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
 
 namespace Chromadot.Tests.Screens;
@@ -26,21 +27,38 @@ public sealed class GameScreenTests
         Assert.Equal(0f, screen.levelCompleteUI!.Alpha);
     }
 
-    [Fact]
-    public void A_failed_load_hides_the_indicator_and_leaves_the_picture_and_palette_empty()
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    public void A_failed_load_leaves_the_screen_empty_tells_the_player_and_the_back_button_still_works(string damage)
     {
         using var catalogue = new SmallCatalogue();
+        if (damage == "truncated")
+        {
+            var good = LevelFileWriter.Write(TestLevels.Squares(2, new[] { 0, 1 }));
+            // Cut inside the last region's triangle indices.
+            catalogue.Assets.Add("broken", good.AsSpan(0, good.Length - 2).ToArray());
+        }
         using var game = catalogue.Start();
         var screen = game.Parts.GameScreen;
+        var level = Level(game, "broken");
 
-        game.Manager.StartLevel(Level(game, "broken"), false);
+        game.Manager.StartLevel(level, false);
         game.RunUntil(() => !screen.levelLoadingIndicator!.ActiveSelf, "the failed load");
         game.RunFrames(30);
 
+        Assert.Null(level.LevelFileData);
         Assert.Empty(screen.colorList!.ColorListItems);
         Assert.False(screen.pictureArea!.PictureContainer!.SceneObject.ActiveSelf);
         Assert.False(screen.levelLoadingIndicator!.ActiveSelf);
         Assert.Equal("game", game.Parts.ScreenManager.CurrentScreenId);
+        Assert.Equal(MainSceneValues.LoadFailedText, screen.notificationText!.Text);
+        Assert.Equal(1f, screen.notificationContainer!.Alpha, 3);
+
+        game.Click(game.Parts.GameBackButton);
+        game.Settle();
+        Assert.Equal(MainSceneValues.HomeScreenId, game.Parts.ScreenManager.CurrentScreenId);
+        Assert.Null(level.LevelFileData);
     }
 
     [Fact]
