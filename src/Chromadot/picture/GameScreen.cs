@@ -26,6 +26,8 @@ public sealed partial class GameScreen : Screen
     public SceneObject? levelLoadingIndicator;
     public CanvasGroup? gameplayUI;
     public CanvasGroup? levelCompleteUI;
+    /// <summary>The row of award pills; hidden when nothing is awarded so it takes no space.</summary>
+    public SceneObject? awardsRow;
     public SceneObject? awardedHintTextContainer;
     public SceneObject? awardedCoinsTextContainer;
     public Label? awardedCoinsAmountText;
@@ -139,6 +141,7 @@ public sealed partial class GameScreen : Screen
         pictureArea?.NotifyLevelCompleted();
         awardedHintTextContainer?.SetActive(hintAwarded);
         awardedCoinsTextContainer?.SetActive(coinsAwarded);
+        awardsRow?.SetActive(hintAwarded || coinsAwarded);
         if (coinsAwarded && awardedCoinsAmountText is not null)
             awardedCoinsAmountText.Text = level.coinsToAward.ToString(CultureInfo.InvariantCulture);
         Fade(gameplayUI, 0f);
