@@ -26,6 +26,8 @@ public sealed partial class GameScreen : Screen
     public SceneObject? levelLoadingIndicator;
     public CanvasGroup? gameplayUI;
     public CanvasGroup? levelCompleteUI;
+    /// <summary>The row of award pills; hidden when nothing is awarded so it takes no space.</summary>
+    public SceneObject? awardsRow;
     public SceneObject? awardedHintTextContainer;
     public SceneObject? awardedCoinsTextContainer;
     public Label? awardedCoinsAmountText;
@@ -35,6 +37,9 @@ public sealed partial class GameScreen : Screen
     /// <summary>Notification fade and how long it stays up.</summary>
     public float notificationFadeDuration = 0.35f;
     public float notificationShowDuration = 3f;
+
+    /// <summary>The notification shown when the level's file cannot be read; empty shows none.</summary>
+    public string loadFailedMessage = "";
 
     private GameEventManager? subscribedBus;
 
@@ -89,7 +94,12 @@ public sealed partial class GameScreen : Screen
     {
         levelLoadingIndicator?.SetActive(false);
         bool success = data.Length > 0 && data[0] is true;
-        if (!success) return;
+        if (!success)
+        {
+            // The screen stays empty and the back button live; the player is told why there is nothing to colour.
+            if (loadFailedMessage.Length > 0) ShowNotification(loadFailedMessage);
+            return;
+        }
         pictureArea?.Setup(0);
         colorList?.Setup(0);
         ResetUI();
@@ -131,6 +141,7 @@ public sealed partial class GameScreen : Screen
         pictureArea?.NotifyLevelCompleted();
         awardedHintTextContainer?.SetActive(hintAwarded);
         awardedCoinsTextContainer?.SetActive(coinsAwarded);
+        awardsRow?.SetActive(hintAwarded || coinsAwarded);
         if (coinsAwarded && awardedCoinsAmountText is not null)
             awardedCoinsAmountText.Text = level.coinsToAward.ToString(CultureInfo.InvariantCulture);
         Fade(gameplayUI, 0f);

@@ -19,10 +19,13 @@ internal static class MainSceneGame
         Shape(rt, Background, 0);
         var screen = rt.SceneObject.AddComponent<GameScreen>();
         screen.id = GameScreenId;
+        // Leaves room for a shown banner, so nothing of the screen sits under it.
+        screen.adjustForBannerAd = true;
         screen.showTransition = MainScene.Swipe(ScreenSwipeDuration);
         screen.hideTransition = MainScene.Swipe(ScreenSwipeDuration);
         screen.notificationFadeDuration = NotificationFadeDuration;
         screen.notificationShowDuration = NotificationShowDuration;
+        screen.loadFailedMessage = LoadFailedText;
 
         screen.pictureArea = BuildPictureField(rt);
 
@@ -215,6 +218,7 @@ internal static class MainSceneGame
         group.BlocksRaycasts = false;
         game.levelCompleteUI = group;
 
+        // A column that fits what it shows: a repeat completion hides the awards row and the card closes up.
         var card = Child("card", panel);
         card.AnchorMin = Vector2.Zero;
         card.AnchorMax = new Vector2(1, 0);
@@ -222,47 +226,39 @@ internal static class MainSceneGame
         card.SizeDelta = new Vector2(-2 * PageMargin, CompletePanelHeight);
         card.AnchoredPosition = new Vector2(0, PaletteBottom);
         Card(card, FieldRadius, raycast: true);
+        var column = card.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(0, 0, CompletePanelPadding, CompletePanelPadding);
+        column.Spacing = CompletePanelGap;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        card.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        float rowWidth = 1080 - 2 * PageMargin;
         var title = Child("title", card);
-        Place(title, 0, 40, 1080 - 2 * PageMargin, 80);
+        title.SizeDelta = new Vector2(rowWidth, 80);
         Text(title, CompleteTitle, 60, MainSceneValues.Text, TextAnchor.MiddleCenter);
 
-        var awards = Child("awards", card);
-        Place(awards, 0, 140, 1080 - 2 * PageMargin, 90);
-        var hintAward = Child("awarded_hint", awards);
-        Centre(hintAward, new Vector2(0.3f, 0.5f), new Vector2(300, 86));
-        Shape(hintAward, Background, 43);
-        var hintIcon = Child("icon", hintAward);
-        Centre(hintIcon, new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(54, 0));
-        HintIcon(hintIcon);
-        var hintText = Child("text", hintAward);
-        Inset(hintText, 96, 0, 20, 0);
-        Text(hintText, AwardedHintText, 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
+        var awards = Row(card, "awards", rowWidth, AwardPillHeight, CompletePanelGap);
+        game.awardsRow = awards.SceneObject;
+        var hintAward = AwardPill(awards, "awarded_hint", HintIcon);
+        Text(AwardText(hintAward), AwardedHintText, 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
         game.awardedHintTextContainer = hintAward.SceneObject;
 
-        var coinAward = Child("awarded_coins", awards);
-        Centre(coinAward, new Vector2(0.7f, 0.5f), new Vector2(300, 86));
-        Shape(coinAward, Background, 43);
-        var coinIcon = Child("icon", coinAward);
-        Centre(coinIcon, new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(54, 0));
-        CoinIcon(coinIcon);
-        var plus = Child("plus", coinAward);
-        Inset(plus, 96, 0, 170, 0);
-        Text(plus, "+", 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
-        var coinText = Child("amount", coinAward);
-        Inset(coinText, 122, 0, 20, 0);
-        game.awardedCoinsAmountText = Text(coinText, "0", 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
+        var coinAward = AwardPill(awards, "awarded_coins", CoinIcon);
+        var coinText = AwardText(coinAward);
+        // "+" and the amount are laid out at their own widths, so "+40" reads as one word, like "+1 hint".
+        var coinLayout = coinText.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        coinLayout.ChildControlWidth = coinLayout.ChildControlHeight = coinLayout.ChildForceExpandHeight = true;
+        coinLayout.ChildAlignment = TextAnchor.MiddleLeft;
+        Text(Child("plus", coinText), "+", 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
+        game.awardedCoinsAmountText = Text(Child("amount", coinText), "0", 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
         game.awardedCoinsTextContainer = coinAward.SceneObject;
 
-        var save = Child("save_button", card);
-        Centre(save, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(-330, 110));
+        var buttons = Row(card, "buttons", rowWidth, 100, CompleteButtonGap);
+        var save = Child("save_button", buttons);
+        save.SizeDelta = new Vector2(300, 100);
         parts.SaveButton = Pill(save, SaveText, primary: false);
         parts.SaveButton.OnClick.AddListener(game.SaveToPhotos);
-        var share = Child("share_button", card);
-        Centre(share, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(330, 110));
-        parts.ShareButton = Pill(share, ShareText, primary: false);
-        parts.ShareButton.OnClick.AddListener(game.ShowShareOptions);
-        var done = Child("done_button", card);
-        Centre(done, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(0, 110));
+        var done = Child("done_button", buttons);
+        done.SizeDelta = new Vector2(300, 100);
         var doneButton = Pill(done, DoneText, primary: true);
         doneButton.OnClick.AddListener(() =>
         {
@@ -270,6 +266,39 @@ internal static class MainSceneGame
             PopupManager.Instance?.PuanlamaPopUpGosterilsin();
         });
         parts.CompleteDoneButton = doneButton;
+        var share = Child("share_button", buttons);
+        share.SizeDelta = new Vector2(300, 100);
+        parts.ShareButton = Pill(share, ShareText, primary: false);
+        parts.ShareButton.OnClick.AddListener(game.ShowShareOptions);
+    }
+
+    /// <summary>A row of the complete panel: its shown children side by side, centred.</summary>
+    private static RectTransform Row(RectTransform card, string name, float width, float height, float spacing)
+    {
+        var row = Child(name, card);
+        row.SizeDelta = new Vector2(width, height);
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        return row;
+    }
+
+    private static RectTransform AwardPill(RectTransform row, string name, Action<RectTransform> icon)
+    {
+        var pill = Child(name, row);
+        pill.SizeDelta = new Vector2(AwardPillWidth, AwardPillHeight);
+        Shape(pill, Background, AwardPillHeight / 2);
+        var iconRt = Child("icon", pill);
+        Centre(iconRt, new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(54, 0));
+        icon(iconRt);
+        return pill;
+    }
+
+    private static RectTransform AwardText(RectTransform pill)
+    {
+        var text = Child("text", pill);
+        Inset(text, 96, 0, 20, 0);
+        return text;
     }
 
     private static void BuildNotification(RectTransform screen, GameScreen game)

@@ -16,6 +16,8 @@ internal static class MainSceneHome
         rt.StretchToParent();
         var main = rt.SceneObject.AddComponent<MainScreen>();
         main.id = HomeScreenId;
+        // Leaves room for a shown banner, so nothing of the screen sits under it.
+        main.adjustForBannerAd = true;
         main.showTransition = MainScene.Swipe(ScreenSwipeDuration);
         main.hideTransition = MainScene.Swipe(ScreenSwipeDuration);
 

@@ -80,11 +80,19 @@ internal static class MainScenePopups
     private static Button CardButton(RectTransform card, string name, string caption, bool primary, float x, float y, float width) =>
         CardButton(card, name, caption, primary, x, y, width, out _);
 
+    /// <summary>The thumbnail on top, then the buttons that fit the level, one row each. The card is a column
+    /// that fits what it shows, so a hidden button leaves no gap.</summary>
     private static SelectLevelPopup BuildSelectLevel(RectTransform root)
     {
-        var (popup, card) = Frame<SelectLevelPopup>(root, LevelSelectedPopupId, 1120);
+        var (popup, card) = Frame<SelectLevelPopup>(root, LevelSelectedPopupId, 0);
+        var column = card.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(SelectPopupPadding);
+        column.Spacing = SelectPopupGap;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        card.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
         var field = Child("picture_field", card);
-        Centre(field, new Vector2(0.5f, 1), new Vector2(SelectThumbnailSize + 60, SelectThumbnailSize + 60), new Vector2(0, -60 - (SelectThumbnailSize + 60) / 2));
+        Centre(field, new Vector2(0.5f, 1), new Vector2(SelectThumbnailSize + 60, SelectThumbnailSize + 60));
         Shape(field, PictureField, 36);
         var frame = Child("picture_container", field);
         Centre(frame, new Vector2(0.5f, 0.5f), new Vector2(SelectThumbnailSize, SelectThumbnailSize));
@@ -99,12 +107,18 @@ internal static class MainScenePopups
         popup.loadingIndicator = loading.SceneObject;
 
         // Continue on top; restart and delete side by side below; unlock alone in their place for a locked level.
-        popup.continueButton = CardButton(card, "continue_button", ContinueText, true, 0.5f, 300, 620);
-        popup.restartButton = CardButton(card, "restart_button", RestartText, false, 0.27f, 150, 360);
-        popup.deleteButton = CardButton(card, "delete_button", DeleteText, false, 0.73f, 150, 360, out var deleteLabel);
+        popup.continueButton = ColumnButton(card, "continue_button", ContinueText, true, SelectWideButtonWidth, out _);
+        var pair = Child("restart_delete_row", card);
+        pair.SizeDelta = new Vector2(2 * SelectPairButtonWidth + SelectPopupGap, SelectButtonHeight);
+        var pairLayout = pair.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        pairLayout.Spacing = SelectPopupGap;
+        pairLayout.ChildAlignment = TextAnchor.MiddleCenter;
+        popup.restartDeleteRow = pair.SceneObject;
+        popup.restartButton = ColumnButton(pair, "restart_button", RestartText, false, SelectPairButtonWidth, out _);
+        popup.deleteButton = ColumnButton(pair, "delete_button", DeleteText, false, SelectPairButtonWidth, out var deleteLabel);
         deleteLabel.Color = Danger;
         deleteLabel.FontSize = 34;
-        popup.unlockButton = CardButton(card, "unlock_button", "", true, 0.5f, 230, 620);
+        popup.unlockButton = ColumnButton(card, "unlock_button", "", true, SelectWideButtonWidth, out _);
         var unlock = popup.unlockButton.SceneObject.GetComponent<RectTransform>()!;
         var caption = Child("unlock_caption", unlock);
         Inset(caption, 60, 0, 300, 0);
@@ -116,6 +130,14 @@ internal static class MainScenePopups
         Inset(amount, 400, 0, 40, 0);
         popup.unlockAmountText = Text(amount, "0", PillFontSize, Color.White, TextAnchor.MiddleLeft);
         return popup;
+    }
+
+    /// <summary>A button placed by its layout group: only its size is set here.</summary>
+    private static Button ColumnButton(RectTransform parent, string name, string caption, bool primary, float width, out Label label)
+    {
+        var rt = Child(name, parent);
+        rt.SizeDelta = new Vector2(width, SelectButtonHeight);
+        return Pill(rt, caption, primary, out label);
     }
 
     private static NotEnoughCurrencyPopup BuildNotEnough(RectTransform root, string id)

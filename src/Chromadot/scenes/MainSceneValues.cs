@@ -130,9 +130,16 @@ public static class MainSceneValues
     public const float NotificationFadeDuration = 0.35f;
     public const float NotificationShowDuration = 3f;
     public const float CompletePanelHeight = 470f;
+    public const float CompletePanelPadding = 50f;
+    /// <summary>The gap between the complete panel's rows and between its award pills.</summary>
+    public const float CompletePanelGap = 40f;
+    public const float CompleteButtonGap = 30f;
+    public const float AwardPillWidth = 300f;
+    public const float AwardPillHeight = 86f;
     public const string CompleteTitle = "Picture complete!";
     public const string AwardedHintText = "+1 hint";
     public const string LoadingText = "Loading picture…";
+    public const string LoadFailedText = "This picture could not be opened.";
 
     // --- Sharing ---
     public const string GalleryImageName = "Chromadot";
@@ -156,6 +163,12 @@ public static class MainSceneValues
     public const int PopupTitleFontSize = 54;
     public const int PopupBodyFontSize = 38;
     public const float SelectThumbnailSize = 520f;
+    public const float SelectPopupPadding = 60f;
+    /// <summary>One gap between the thumbnail and the buttons and between the buttons, across and down.</summary>
+    public const float SelectPopupGap = 40f;
+    public const float SelectButtonHeight = 104f;
+    public const float SelectWideButtonWidth = 620f;
+    public const float SelectPairButtonWidth = 360f;
     public const string ContinueText = "Continue";
     public const string RestartText = "Restart";
     public const string DeleteText = "Delete progress";

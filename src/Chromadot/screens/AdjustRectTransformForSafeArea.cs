@@ -1,21 +1,25 @@
+using Engine.Core;
 using Engine.Platform;
 using Engine.UI;
+using Ombrix.Chromadot.Platform.Ads;
 
 namespace Ombrix;
 
 /// <summary>
-/// Fits a panel vertically to the display's safe area (or, for a panel that leaves room for the banner, to the
-/// whole display). The base of every screen.
+/// Fits a panel vertically to the part of the canvas that is free to lay out in: inside the display's safe area,
+/// and, for a panel that leaves room for the banner, clear of what a shown banner covers (its space comes back
+/// when the banner hides). The base of every screen.
 /// </summary>
 public class AdjustRectTransformForSafeArea : UIElementBase
 {
     /// <summary>Keep the panel inside the display's safe area.</summary>
     public bool adjustForSafeArea;
 
-    /// <summary>Re-fit when the ads are removed or the ad service starts.</summary>
+    /// <summary>Keep the panel clear of a shown banner; it re-fits when the banner shows, hides or resizes.</summary>
     public bool adjustForBannerAd;
 
     private MobileAdsManager? subscribedAds;
+    private (float Bottom, float Top) appliedBannerInsets;
 
     protected override void OnStart()
     {
@@ -25,6 +29,13 @@ public class AdjustRectTransformForSafeArea : UIElementBase
         if (subscribedAds is null) return;
         subscribedAds.OnAdsRemoved += Adjust;
         if (!subscribedAds.IsInitialized) subscribedAds.OnInitialized += AdjustOnceInitialized;
+    }
+
+    // The banner shows and hides from ad events at any time; a cheap compare each frame catches every change.
+    protected override void OnUpdate()
+    {
+        if (!adjustForBannerAd || BannerInsets() == appliedBannerInsets) return;
+        Adjust();
     }
 
     protected override void OnDestroy()
@@ -46,27 +57,31 @@ public class AdjustRectTransformForSafeArea : UIElementBase
     /// <summary>Writes the insets into the panel's vertical offsets; the horizontal offsets stay as they are.</summary>
     public void Adjust()
     {
-        float bottom, top;
-        var screen = Application.ScreenSize;
+        if (!adjustForSafeArea && !adjustForBannerAd) return;
+        var fit = Fit();
+        float scale = fit.Scale > 0f ? fit.Scale : 1f;
+        float bottom = 0f, top = 0f;
         if (adjustForSafeArea)
         {
+            // The safe area is in window pixels; only what it takes past the letterbox band reaches the canvas.
             var safe = Application.SafeArea;
-            bottom = safe.Y;
-            top = safe.Y + safe.Height;
+            bottom = MathF.Max(0f, safe.Y - fit.Offset.Y) / scale;
+            top = MathF.Max(0f, fit.Screen.Y - (safe.Y + safe.Height) - fit.Offset.Y) / scale;
         }
-        else if (adjustForBannerAd)
+        if (adjustForBannerAd)
         {
-            bottom = 0;
-            top = screen.Y;
+            // The banner is drawn from the window edge as an unsafe inset is, so the larger of the two wins.
+            appliedBannerInsets = BannerInsets();
+            bottom = MathF.Max(bottom, appliedBannerInsets.Bottom);
+            top = MathF.Max(top, appliedBannerInsets.Top);
         }
-        else
-        {
-            return;
-        }
-        float scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        if (scale <= 0f) scale = 1f;
         // Each inset goes to its own edge: a notch at the top shortens the panel from the top.
-        RectT.OffsetMin = RectT.OffsetMin with { Y = bottom / scale };
-        RectT.OffsetMax = RectT.OffsetMax with { Y = -(screen.Y - top) / scale };
+        RectT.OffsetMin = RectT.OffsetMin with { Y = bottom };
+        RectT.OffsetMax = RectT.OffsetMax with { Y = -top };
     }
+
+    private (float Bottom, float Top) BannerInsets() => BannerSpace.CanvasInsets(Fit());
+
+    private ScreenFit Fit() =>
+        SceneObject.GetComponentInParent<Canvas>()?.Fit ?? EngineHost.Current?.Fit ?? new ScreenFit(new(1080, 1920), new(1080, 1920));
 }

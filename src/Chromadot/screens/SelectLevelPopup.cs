@@ -28,6 +28,9 @@ public sealed class SelectLevelPopup : Popup
     public Button? continueButton;
     public Button? deleteButton;
     public Button? restartButton;
+
+    /// <summary>The row holding restart and delete; hidden with them so it takes no space.</summary>
+    public SceneObject? restartDeleteRow;
     public Button? unlockButton;
     public Label? unlockAmountText;
 
@@ -124,6 +127,7 @@ public sealed class SelectLevelPopup : Popup
         continueButton?.SceneObject.SetActive(showContinue);
         deleteButton?.SceneObject.SetActive(showDeleteAndRestart);
         restartButton?.SceneObject.SetActive(showDeleteAndRestart);
+        restartDeleteRow?.SetActive(showDeleteAndRestart);
         unlockButton?.SceneObject.SetActive(showUnlock);
     }
 

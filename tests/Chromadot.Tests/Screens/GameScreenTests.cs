@@ -1,6 +1,9 @@
 using Chromadot.Tests.Support;
+using Engine.Core;
+using Engine.UI;
 using Ombrix;
 using Ombrix.Chromadot;
+using Ombrix.Chromadot.Scenes;
 using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
 
 namespace Chromadot.Tests.Screens;
@@ -26,21 +29,38 @@ public sealed class GameScreenTests
         Assert.Equal(0f, screen.levelCompleteUI!.Alpha);
     }
 
-    [Fact]
-    public void A_failed_load_hides_the_indicator_and_leaves_the_picture_and_palette_empty()
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    public void A_failed_load_leaves_the_screen_empty_tells_the_player_and_the_back_button_still_works(string damage)
     {
         using var catalogue = new SmallCatalogue();
+        if (damage == "truncated")
+        {
+            var good = LevelFileWriter.Write(TestLevels.Squares(2, new[] { 0, 1 }));
+            // Cut inside the last region's triangle indices.
+            catalogue.Assets.Add("broken", good.AsSpan(0, good.Length - 2).ToArray());
+        }
         using var game = catalogue.Start();
         var screen = game.Parts.GameScreen;
+        var level = Level(game, "broken");
 
-        game.Manager.StartLevel(Level(game, "broken"), false);
+        game.Manager.StartLevel(level, false);
         game.RunUntil(() => !screen.levelLoadingIndicator!.ActiveSelf, "the failed load");
         game.RunFrames(30);
 
+        Assert.Null(level.LevelFileData);
         Assert.Empty(screen.colorList!.ColorListItems);
         Assert.False(screen.pictureArea!.PictureContainer!.SceneObject.ActiveSelf);
         Assert.False(screen.levelLoadingIndicator!.ActiveSelf);
         Assert.Equal("game", game.Parts.ScreenManager.CurrentScreenId);
+        Assert.Equal(MainSceneValues.LoadFailedText, screen.notificationText!.Text);
+        Assert.Equal(1f, screen.notificationContainer!.Alpha, 3);
+
+        game.Click(game.Parts.GameBackButton);
+        game.Settle();
+        Assert.Equal(MainSceneValues.HomeScreenId, game.Parts.ScreenManager.CurrentScreenId);
+        Assert.Null(level.LevelFileData);
     }
 
     [Fact]
@@ -78,6 +98,52 @@ public sealed class GameScreenTests
         game.Settle();
         Assert.Equal(1f, screen.levelCompleteUI.Alpha, 3);
         Assert.Equal(0f, screen.gameplayUI.Alpha, 3);
+    }
+
+    [Fact]
+    public void The_complete_panel_closes_up_when_nothing_is_awarded_and_the_coins_read_as_one_word()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+        var level = Open(game, "a");
+        game.Settle();
+        game.ColourActiveLevelToTheEnd();
+        game.Settle();
+
+        Assert.True(screen.awardedCoinsTextContainer!.ActiveSelf);
+        var rows = Rows(screen);
+        Assert.Equal(3, rows.Count);
+        AssertEvenGaps(rows);
+        var plus = screen.awardedCoinsAmountText!.SceneObject.Parent!.FindChild("plus")!.GetComponent<RectTransform>()!.WorldRect;
+        var amount = screen.awardedCoinsAmountText.RectTransform.WorldRect;
+        Assert.Equal(plus.XMax, amount.X, 1);
+        Assert.True(plus.Width < 40, $"the \"+\" is {plus.Width} wide, leaving a gap before the amount");
+
+        // A repeat completion awards nothing: the awards row goes and the buttons move up to the title.
+        game.Manager.OnLevelSelectedPopupClosed(level, false, new object?[] { SelectLevelPopup.RestartAction });
+        game.RunUntil(() => screen.colorList!.ColorListItems.Count > 0, "the restart");
+        game.Settle();
+        game.ColourActiveLevelToTheEnd();
+        game.Settle();
+
+        Assert.False(screen.awardedHintTextContainer!.ActiveSelf || screen.awardedCoinsTextContainer.ActiveSelf);
+        rows = Rows(screen);
+        Assert.Equal(2, rows.Count);
+        AssertEvenGaps(rows);
+    }
+
+    /// <summary>The complete panel's shown rows, top to bottom.</summary>
+    private static List<Rect> Rows(GameScreen screen)
+    {
+        var card = screen.levelCompleteUI!.SceneObject.FindChild("card")!;
+        return card.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<RectTransform>()!.WorldRect).ToList();
+    }
+
+    private static void AssertEvenGaps(List<Rect> rows)
+    {
+        for (int i = 1; i < rows.Count; i++)
+            Assert.Equal(MainSceneValues.CompletePanelGap, rows[i - 1].Y - rows[i].YMax, 1);
     }
 
     [Fact]

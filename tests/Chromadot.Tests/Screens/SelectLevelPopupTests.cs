@@ -2,6 +2,7 @@ using System.Numerics;
 using Chromadot.Tests.Support;
 using Ombrix;
 using Ombrix.Chromadot;
+using Ombrix.Chromadot.Scenes;
 using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
 
 namespace Chromadot.Tests.Screens;
@@ -38,6 +39,34 @@ public sealed class SelectLevelPopupTests
         Assert.Equal(showRestart, popup.restartButton!.SceneObject.ActiveSelf);
         Assert.Equal(showUnlock, popup.unlockButton!.SceneObject.ActiveSelf);
         if (showUnlock) Assert.Equal("30", popup.unlockAmountText!.Text);
+    }
+
+    [Theory]
+    [InlineData("locked")]
+    [InlineData("completed")]
+    [InlineData("started")]
+    public void Only_the_shown_buttons_take_space_with_one_gap_between_rows(string state)
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        string id = state == "locked" ? "locked" : "a";
+        if (state == "completed") Complete(game, id);
+        if (state == "started") ColourOne(game, id);
+        game.Parts.ScreenManager.Show("main");
+        game.Settle();
+
+        game.Manager.LevelSelected(Level(game, id));
+        game.Settle();
+        var popup = game.Parts.SelectLevelPopup;
+        var card = popup.animContainer!.WorldRect;
+        var rows = new[] { popup.pictureContainer!.ParentRect!.SceneObject, popup.continueButton!.SceneObject, popup.restartDeleteRow!, popup.unlockButton!.SceneObject }
+            .Where(o => o.ActiveSelf).Select(o => o.GetComponent<Engine.UI.RectTransform>()!.WorldRect).ToList();
+
+        Assert.Equal(state == "started" ? 3 : 2, rows.Count);
+        Assert.Equal(MainSceneValues.SelectPopupPadding, card.YMax - rows[0].YMax, 1);
+        for (int i = 1; i < rows.Count; i++)
+            Assert.Equal(MainSceneValues.SelectPopupGap, rows[i - 1].Y - rows[i].YMax, 1);
+        Assert.Equal(MainSceneValues.SelectPopupPadding, rows[^1].Y - card.Y, 1);
     }
 
     [Theory]

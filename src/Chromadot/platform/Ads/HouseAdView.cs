@@ -66,12 +66,16 @@ public sealed class HouseAdView : Component
         bannerStrip!.SceneObject.SetActive(showBanner);
         if (showBanner)
         {
-            float height = banner!.GetHeightInPixels() / MathF.Max(EngineHost.Current!.Fit.Scale, 0.01f);
-            bannerStrip.SizeDelta = new Vector2(0, height);
-            bool top = banner.Position == AdPosition.Top;
+            var fit = EngineHost.Current!.Fit;
+            bannerStrip.SizeDelta = new Vector2(0, BannerSpace.Height(fit));
+            bool top = banner!.Position == AdPosition.Top;
             bannerStrip.AnchorMin = new Vector2(0, top ? 1 : 0);
             bannerStrip.AnchorMax = new Vector2(1, top ? 1 : 0);
             bannerStrip.Pivot = new Vector2(0.5f, top ? 1 : 0);
+            // At the window edge, in the letterbox band: only what the band cannot hold covers the canvas, and
+            // the screens leave room for that (BannerSpace.CanvasInsets).
+            float band = BannerSpace.LetterboxBand(fit);
+            bannerStrip.AnchoredPosition = new Vector2(0, top ? band : -band);
             if (!ReferenceEquals(banner, shownBanner) || !ReferenceEquals(banner.GetResponseInfo(), bannerInfo))
             {
                 bannerInfo = banner.GetResponseInfo();

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Chromadot.Tests.Support;
+using Engine.Core;
+using Engine.Scene;
+using Engine.UI;
+using Ombrix;
+using Ombrix.Chromadot.Platform.Ads;
+using Ombrix.Chromadot.Scenes;
+using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
+
+namespace Chromadot.Tests.Screens;
+
+public sealed class BannerRoomTests
+{
+    /// <summary>Goes online and shows a banner that fills at once, as the shell does after the start-up ad.</summary>
+    private static Rect ShowBanner(MainSceneFixture game)
+    {
+        ShellGame.SetOnline(true);
+        AdNetwork.Settings = new AdNetworkSettings { FillRate = 1.0, LoadLatencySeconds = 0f };
+        GameInfo.reklamManager.RequestBanner();
+        game.RunUntil(() => BannerSpace.Visible is not null, "the banner");
+        game.RunFrames(3);
+        return BannerStrip();
+    }
+
+    private static Rect BannerStrip()
+    {
+        var strip = SceneObject.Find("house_ads_canvas")?.FindChild("banner");
+        Assert.True(strip is { ActiveSelf: true }, "the banner strip is not drawn");
+        return strip!.GetComponent<RectTransform>()!.WorldRect;
+    }
+
+    private static Rect RectOf(SceneObject obj) => obj.GetComponent<RectTransform>()!.WorldRect;
+
+    private static float BottomOffset(Screen screen) => screen.SceneObject.GetComponent<RectTransform>()!.OffsetMin.Y;
+
+    [Theory]
+    [InlineData(1080, 1920)] // no letterbox: the banner takes the bottom of the canvas
+    [InlineData(540, 960)] // the default window
+    [InlineData(540, 1200)] // a tall window: the letterbox band holds the whole banner
+    [InlineData(540, 1040)] // a band too short for it: the banner takes the rest from the canvas
+    public void With_a_banner_shown_the_tabs_and_the_palette_sit_above_it_and_take_clicks(int width, int height)
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        game.Game.Backend.ScreenSize = new Vector2(width, height);
+        game.RunFrames(2);
+        var strip = ShowBanner(game);
+        var fit = game.Game.Host.Fit;
+
+        // The banner sits at the window's bottom edge, filling the letterbox band first.
+        Assert.Equal(0f, strip.Y, 1);
+        float covered = MathF.Max(0f, strip.Height - fit.Offset.Y) / fit.Scale;
+        Assert.Equal(covered, BottomOffset(game.Parts.MainScreen), 1);
+
+        var tab = RectOf(game.Parts.MyWorksTab.SceneObject);
+        Assert.True(tab.Y >= strip.YMax - 0.5f, $"the my-works tab ({tab}) is under the banner ({strip})");
+        game.Click(tab.Center);
+        Assert.Equal(MainSceneValues.MyWorksScreenId, game.Parts.MainScreen.CurrentSubScreenId);
+
+        Open(game, "a");
+        game.Settle();
+        Assert.Equal(covered, BottomOffset(game.Parts.GameScreen), 1);
+        var swatch = RectOf(game.Parts.GameScreen.colorList!.ColorListItems[1].SceneObject);
+        Assert.True(swatch.Y >= strip.YMax - 0.5f, $"the palette ({swatch}) is under the banner ({strip})");
+        game.Click(swatch.Center);
+        Assert.Equal(1, game.Parts.GameScreen.colorList.SelectedColorIndex);
+    }
+
+    [Fact]
+    public void When_the_banner_hides_the_screens_take_its_space_back()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var strip = ShowBanner(game);
+        Assert.Equal(strip.Height, BottomOffset(game.Parts.MainScreen), 1);
+
+        GameInfo.reklamManager.HideAd_Banner();
+        game.RunFrames(2);
+        Assert.Equal(0f, BottomOffset(game.Parts.MainScreen));
+        Assert.Equal(0f, BottomOffset(game.Parts.GameScreen));
+
+        GameInfo.reklamManager.ShowAd_Banner();
+        game.RunFrames(2);
+        Assert.Equal(strip.Height, BottomOffset(game.Parts.MainScreen), 1);
+    }
+}
