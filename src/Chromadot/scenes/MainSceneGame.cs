@@ -57,33 +57,7 @@ internal static class MainSceneGame
         var view = Child("picture_view", screen);
         Inset(view, PageMargin, PaletteBottom + PaletteHeight + PaletteGap, PageMargin, TopBarHeight);
         Shape(view, PictureField, FieldRadius, raycast: true);
-        view.SceneObject.AddComponent<Mask>();
-        var scrollArea = view.SceneObject.AddComponent<PictureScrollArea>();
-        var content = Child("picture_content", view);
-        content.StretchToParent();
-        scrollArea.Content = content;
-        scrollArea.MinZoom = MinZoom;
-        scrollArea.ZoomScale = ZoomScale;
-        scrollArea.DelayTillDrag = DelayTillDrag;
-        scrollArea.WheelZoomStep = WheelZoomStep;
-        scrollArea.RegisterTriggers();
-
-        var area = view.SceneObject.AddComponent<PictureArea>();
-        area.pictureScrollArea = scrollArea;
-        area.edgePadding = EdgePadding;
-        area.maxScale = MaxScale;
-        area.regionBackground = CreatePattern();
-        area.borderSize = BorderSize;
-        area.borderColor = PictureBorder;
-        area.numberTextFont = Bold;
-        area.numberTextColor = NumberColor;
-        area.maxNumberSize = MaxNumberSize;
-        area.minNumberSize = MinNumberSize;
-        area.digitSpacing = DigitSpacing;
-        area.numberPadding = NumberPadding;
-        area.numberStartAppearing = NumberStartAppearing;
-        area.numberEndAppearing = NumberEndAppearing;
-        return area;
+        return PictureViewBuilder.Build(view, Bold);
     }
 
     private static void BuildTopBar(RectTransform gameplay, GameScreen screen, MainSceneParts parts)
@@ -314,16 +288,5 @@ internal static class MainSceneGame
         shape.ShadowColor = SoftShadow;
         game.notificationText = FillText(banner, "text", "", 38, Color.White, TextAnchor.MiddleCenter);
         game.notificationContainer = group;
-    }
-
-    private static Texture2D CreatePattern()
-    {
-        var pixels = SelectedColorPattern.CreatePixels(PatternTileSize, PatternStripes, PatternStripeFraction, Color.White, PatternStripe);
-        var texture = new Texture2D(PatternTileSize, PatternTileSize, "selected_color_pattern");
-        texture.SetPixels(pixels);
-        texture.Wrap = TextureWrap.Repeat;
-        texture.Filter = TextureFilter.Bilinear;
-        texture.Apply();
-        return texture;
     }
 }

@@ -23,9 +23,6 @@ public sealed class PlayScene : Component
     private static readonly Color PictureField = SceneValues.PictureField;
     private static readonly Color TextColor = SceneValues.Text;
     private static readonly Color Accent = SceneValues.Accent;
-    private static readonly Color NumberColor = Color.FromHex("#4A4A52");
-    private static readonly Color PictureBorder = Color.FromHex("#D3D1CB");
-    private static readonly Color PatternStripe = Color.FromHex("#CDD0D6");
     private static readonly Color CardShadow = new(0, 0, 0, 0.10f);
     private static readonly Color SwatchEdge = Color.FromHex("#DCDAD4");
     private const string TitleFontPath = "fonts/Quicksand-Bold";
@@ -46,23 +43,7 @@ public sealed class PlayScene : Component
     private const float SwatchEdgeWidth = 2f;
     private const int SwatchNumberFontSize = 50;
 
-    // The picture view's tuning.
-    private const float EdgePadding = 28f;
-    private const float MaxScale = 4f;
-    private const float BorderSize = 3f;
-    private const float MaxNumberSize = 44f;
-    private const float MinNumberSize = 10f;
-    private const float DigitSpacing = 6f;
-    private const float NumberPadding = 40f;
-    private const float NumberStartAppearing = 0.97f;
-    private const float NumberEndAppearing = 0.45f;
-    private const float MinZoom = 1f;
-    private const float ZoomScale = 0.01f;
-    private const float DelayTillDrag = 1f;
-    private const float WheelZoomStep = 0.2f;
-    private const int PatternTileSize = 48;
-    private const int PatternStripes = 2;
-    private const float PatternStripeFraction = 0.42f;
+    // The picture view's tuning is the game screen's (PictureViewBuilder).
 
     // The services the colouring loop needs.
     private const int StartingCoins = 0;
@@ -126,32 +107,7 @@ public sealed class PlayScene : Component
         var field = view.SceneObject.AddComponent<RoundedRect>();
         field.Color = PictureField;
         field.CornerRadius = FieldCornerRadius;
-        view.SceneObject.AddComponent<Mask>();
-        var scrollArea = view.SceneObject.AddComponent<PictureScrollArea>();
-        var content = RectTransform.CreateObject("picture_content", view.SceneObject);
-        content.StretchToParent();
-        scrollArea.Content = content;
-        scrollArea.MinZoom = MinZoom;
-        scrollArea.ZoomScale = ZoomScale;
-        scrollArea.DelayTillDrag = DelayTillDrag;
-        scrollArea.WheelZoomStep = WheelZoomStep;
-        scrollArea.RegisterTriggers();
-
-        var area = view.SceneObject.AddComponent<PictureArea>();
-        area.pictureScrollArea = scrollArea;
-        area.edgePadding = EdgePadding;
-        area.maxScale = MaxScale;
-        area.regionBackground = CreatePattern();
-        area.borderSize = BorderSize;
-        area.borderColor = PictureBorder;
-        area.numberTextFont = numberFont;
-        area.numberTextColor = NumberColor;
-        area.maxNumberSize = MaxNumberSize;
-        area.minNumberSize = MinNumberSize;
-        area.digitSpacing = DigitSpacing;
-        area.numberPadding = NumberPadding;
-        area.numberStartAppearing = NumberStartAppearing;
-        area.numberEndAppearing = NumberEndAppearing;
+        var area = PictureViewBuilder.Build(view, numberFont);
 
         // The palette bar: a white card at the bottom holding a row of round swatches that scrolls sideways.
         var bar = RectTransform.CreateObject("palette_bar", canvas);
@@ -265,17 +221,6 @@ public sealed class PlayScene : Component
         item.lightNumberColor = Color.White;
         item.Button = button;
         return item;
-    }
-
-    private static Texture2D CreatePattern()
-    {
-        var pixels = SelectedColorPattern.CreatePixels(PatternTileSize, PatternStripes, PatternStripeFraction, Color.White, PatternStripe);
-        var texture = new Texture2D(PatternTileSize, PatternTileSize, "selected_color_pattern");
-        texture.SetPixels(pixels);
-        texture.Wrap = TextureWrap.Repeat;
-        texture.Filter = TextureFilter.Bilinear;
-        texture.Apply();
-        return texture;
     }
 
     protected override void OnStart()
