@@ -388,14 +388,8 @@ public static class GalleryScene
         rt.SceneObject.AddComponent<LayoutElement>().PreferredHeight = height;
 
     /// <summary>Places a rectangle by its top-left corner inside its parent, measured from the parent's top-left.</summary>
-    private static void Place(RectTransform rt, float left, float top, float width, float height)
-    {
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(0, 1);
-        rt.Pivot = new Vector2(0, 1);
-        rt.AnchoredPosition = new Vector2(left, -top);
-        rt.SizeDelta = new Vector2(width, height);
-    }
+    private static void Place(RectTransform rt, float left, float top, float width, float height) =>
+        rt.PlaceFromTopLeft(left, top, width, height);
 
     private static RectTransform AddCard(RectTransform page, string name, float height, string title)
     {
@@ -412,16 +406,8 @@ public static class GalleryScene
         return card;
     }
 
-    private static Label AddLabel(RectTransform rt, string text, int size, Color color, TextAnchor alignment)
-    {
-        var label = rt.SceneObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Label AddLabel(RectTransform rt, string text, int size, Color color, TextAnchor alignment) =>
+        Label.Create(rt, text, size, color, alignment);
 
     private static Button AddButton(RectTransform card, string name, string text, Color fill, Color textColor,
         float left, float top, float width, float height)

@@ -18,12 +18,8 @@ internal static class MainSceneWidgets
     public static RectTransform Child(string name, RectTransform parent) => RectTransform.CreateObject(name, parent.SceneObject);
 
     /// <summary>Places a rectangle by its top-left corner, measured from the parent's top-left.</summary>
-    public static void Place(RectTransform rt, float left, float top, float width, float height)
-    {
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
-        rt.AnchoredPosition = new Vector2(left, -top);
-        rt.SizeDelta = new Vector2(width, height);
-    }
+    public static void Place(RectTransform rt, float left, float top, float width, float height) =>
+        rt.PlaceFromTopLeft(left, top, width, height);
 
     /// <summary>Centres a fixed-size rectangle on a point of the parent given as anchor fractions.</summary>
     public static void Centre(RectTransform rt, Vector2 anchor, Vector2 size, Vector2 offset = default)
@@ -63,13 +59,8 @@ internal static class MainSceneWidgets
 
     public static Label Text(RectTransform rt, string text, int size, Color color, TextAnchor alignment, bool bold = true)
     {
-        var label = rt.SceneObject.AddComponent<Label>();
+        var label = Label.Create(rt, text, size, color, alignment);
         label.Font = bold ? Bold : Medium;
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
         return label;
     }
 

@@ -17,15 +17,8 @@ public static class ShellUi
     public static RectTransform Child(string name, RectTransform parent) => RectTransform.CreateObject(name, parent.SceneObject);
 
     /// <summary>Places a rectangle by its top-left corner, measured from the parent's top-left corner.</summary>
-    public static RectTransform Place(RectTransform rt, float left, float top, float width, float height)
-    {
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(0, 1);
-        rt.Pivot = new Vector2(0, 1);
-        rt.AnchoredPosition = new Vector2(left, -top);
-        rt.SizeDelta = new Vector2(width, height);
-        return rt;
-    }
+    public static RectTransform Place(RectTransform rt, float left, float top, float width, float height) =>
+        rt.PlaceFromTopLeft(left, top, width, height);
 
     /// <summary>A rectangle of this size centred in its parent, moved up by <paramref name="up"/>.</summary>
     public static RectTransform Centre(RectTransform rt, float width, float height, float up = 0)
@@ -56,16 +49,8 @@ public static class ShellUi
         return shape;
     }
 
-    public static Label Text(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = rt.SceneObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
-    }
+    public static Label Text(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Label.Create(rt, text, size, color, alignment);
 
     /// <summary>A pill button: filled (accent) or quiet (light grey), with its label as a child named "text".</summary>
     public static Button PillButton(RectTransform parent, string name, string text, bool primary,

@@ -15,6 +15,18 @@ namespace Engine.UI;
 /// </summary>
 public class Label : Graphic, ILayoutElement
 {
+    /// <summary>Adds a label that only shows text (it takes no pointer events) to a UI object.</summary>
+    public static Label Create(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = rt.SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
     private string text = "";
     private Font? font;
     private int fontSize = 40;

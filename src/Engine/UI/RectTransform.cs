@@ -320,6 +320,16 @@ public sealed class RectTransform : Component
         if (!Matrix3x2.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix3x2.Identity;
     }
 
+    /// <summary>Places this rectangle by its top-left corner, measured from the parent's top-left (y grows down in
+    /// these arguments, as layouts are usually drawn), with a fixed size. Returns this rectangle.</summary>
+    public RectTransform PlaceFromTopLeft(float left, float top, float width, float height)
+    {
+        AnchorMin = AnchorMax = Pivot = new Vector2(0, 1);
+        AnchoredPosition = new Vector2(left, -top);
+        SizeDelta = new Vector2(width, height);
+        return this;
+    }
+
     /// <summary>Makes a new UI object with a rectangle transform, under a parent (null: a root).</summary>
     public static RectTransform CreateObject(string name, SceneObject? parent = null)
     {

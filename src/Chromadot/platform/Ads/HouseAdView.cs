@@ -178,15 +178,8 @@ public sealed class HouseAdView : Component
 
     private static RectTransform Child(string name, RectTransform parent) => RectTransform.CreateObject(name, parent.SceneObject);
 
-    private static RectTransform Place(RectTransform rt, float left, float top, float width, float height)
-    {
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(0, 1);
-        rt.Pivot = new Vector2(0, 1);
-        rt.AnchoredPosition = new Vector2(left, -top);
-        rt.SizeDelta = new Vector2(width, height);
-        return rt;
-    }
+    private static RectTransform Place(RectTransform rt, float left, float top, float width, float height) =>
+        rt.PlaceFromTopLeft(left, top, width, height);
 
     private static void Centre(RectTransform rt, float width, float height)
     {
@@ -205,16 +198,8 @@ public sealed class HouseAdView : Component
         return shape;
     }
 
-    private static Label Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = rt.SceneObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Label Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Engine.UI.Label.Create(rt, text, size, color, alignment);
 
     private static Button Pill(RectTransform parent, string name, string text, Color fill, Color textColor,
         float left, float top, float width, float height)
