@@ -5,14 +5,18 @@ namespace LevelBuilder.Cli;
 /// <summary>Dispatches a command line; bad input ends with a message and exit code 1, never a stack trace.</summary>
 internal static class CommandLine
 {
-    public const string Usage = """
-        usage:
-          levelbuilder build INPUT --out DIR [--name NAME] [--id ID] [--path RESOURCE_PATH] [--colors N] [--size PX]
-                             [--mode auto|flat|photo] [--min-diameter PX] [--gap PX] [--line-lightness L] [--seed N] [--palette FILE]
-          levelbuilder catalogue MANIFEST --out ASSETS_DIR [--jobs N] [--emoji-json FILE] [--only NAME]
-          levelbuilder preview LEVEL_BYTES --out PNG [--colored] [--scale S]
-          levelbuilder sheet LEVEL_BYTES... --out PNG [--cell PX]
-        """;
+    static readonly (string Name, string Usage, Func<IEnumerable<string>, TextWriter, int> Run)[] Commands =
+    [
+        ("build", BuildCommand.Usage, BuildCommand.Run),
+        ("catalogue", CatalogueCommand.Usage, CatalogueCommand.Run),
+        ("preview", PreviewCommand.Usage, PreviewCommand.Run),
+        ("sheet", SheetCommand.Usage, SheetCommand.Run),
+        ("fidelity", FidelityCommand.Usage, FidelityCommand.Run),
+    ];
+
+    public static readonly string Usage = "usage:\n" + string.Join("\n", Commands.Select(c => Indent(c.Usage)));
+
+    static string Indent(string usage) => string.Join("\n", usage.Split('\n').Select(l => "  " + l));
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -23,15 +27,17 @@ internal static class CommandLine
         }
         try
         {
-            var rest = args.Skip(1);
-            return args[0] switch
+            var command = Commands.FirstOrDefault(c => c.Name == args[0]);
+            if (command.Name == null)
+                throw new UsageException($"Unknown command \"{args[0]}\".");
+            var rest = args.Skip(1).ToList();
+            // Help is asked for before any option is read, so "--help" never reads as an option missing its value.
+            if (rest.Any(r => r is "-h" or "--help"))
             {
-                "build" => BuildCommand.Run(rest, output),
-                "catalogue" => CatalogueCommand.Run(rest, output),
-                "preview" => PreviewCommand.Run(rest, output),
-                "sheet" => SheetCommand.Run(rest, output),
-                _ => throw new UsageException($"Unknown command \"{args[0]}\"."),
-            };
+                output.WriteLine("usage:\n" + Indent(command.Usage));
+                return 0;
+            }
+            return command.Run(rest, output);
         }
         catch (UsageException e)
         {

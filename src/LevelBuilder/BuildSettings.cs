@@ -17,15 +17,29 @@ public sealed record BuildSettings
     /// </summary>
     public double MinRegionDiameter { get; init; } = 17;
 
-    /// <summary>Width of the outline between regions in pixels; null = 0.4 % of the longer side, at least 2.</summary>
+    /// <summary>Width of the outline between regions in pixels; null = 0.2 % of the longer side, at least 2. The gap
+    /// opens whole pixels on each side of a border, so it is even along every border: 2 pixels at 1024.</summary>
     public double? GapWidth { get; init; }
 
-    /// <summary>How far outline simplification may move an edge, in pixels (kept below half the gap so regions never overlap).</summary>
-    public double SimplifyTolerance { get; init; } = 0.75;
+    /// <summary>How far thinning the points of a smoothed outline may move it, in pixels. Regions that come to
+    /// overlap a neighbour are shaped again with less.</summary>
+    public double SimplifyTolerance { get; init; } = 0.45;
 
     /// <summary>Majority-filter passes before segmentation of photos (flat art is not filtered).</summary>
     public int PhotoSmoothingPasses { get; init; } = 2;
 
+    /// <summary>
+    /// How much of a photo is kept, from 0.25 (broad areas) to 4 (fine detail): the region budget is this times
+    /// <see cref="RegionsAtDetailOne"/>. Flat art keeps every area big enough to colour whatever the detail.
+    /// </summary>
+    public double Detail { get; init; } = 1;
+
+    /// <summary>Regions a photo keeps at detail 1.</summary>
+    public const int RegionsAtDetailOne = 250;
+
+    /// <summary>The most regions a photo keeps, from <see cref="Detail"/>.</summary>
+    public int PhotoRegionBudget => Math.Max(1, (int)Math.Round(RegionsAtDetailOne * Detail));
+
     /// <summary>The outline width for a picture whose longer side is <paramref name="longSide"/>.</summary>
-    public double GapFor(int longSide) => GapWidth ?? Math.Max(2, Math.Round(longSide * 0.004));
+    public double GapFor(int longSide) => GapWidth ?? Math.Max(2, Math.Round(longSide * 0.002));
 }

@@ -14,6 +14,8 @@ public sealed class LevelPipeline
 {
     const double NumberSizeOfDiameter = 0.75;
     const double DiameterSlack = 1;
+    const double RoundingDeviation = 0.3;
+    const int SmoothingPasses = 2;
 
     readonly BuildSettings settings;
 
@@ -22,6 +24,8 @@ public sealed class LevelPipeline
     {
         if (settings.LongSide < 0 || settings.LongSide > 8192)
             throw new LevelBuildException($"The picture size must be from 1 to 8192 pixels (0 keeps the input's own size), got {settings.LongSide}.");
+        if (!(settings.Detail is >= 0.25 and <= 4))
+            throw new LevelBuildException($"The detail must be from 0.25 to 4, got {settings.Detail}.");
         this.settings = settings;
     }
 
@@ -36,37 +40,65 @@ public sealed class LevelPipeline
     public LevelBuildResult Build(RgbaImage image, IProgress<BuildProgress>? progress = null, CancellationToken cancel = default)
     {
         int w = image.Width, h = image.Height;
+        double gap = settings.GapFor(Math.Max(w, h));
         progress?.Report(new BuildProgress("palette", 0.05));
-        var palette = new PaletteExtractor(settings.Palette).Extract(image, cancel);
+        // A dark area that can hold a region once the gap is opened is paint, not ink.
+        var palette = new PaletteExtractor(settings.Palette with { WideInkDiameter = settings.MinRegionDiameter + gap }).Extract(image, cancel);
 
         progress?.Report(new BuildProgress("segmentation", 0.2));
-        double gap = settings.GapFor(Math.Max(w, h));
         var segmentation = new Segmenter(new SegmentationSettings
         {
-            MinRegionDiameter = settings.MinRegionDiameter,
+            // A photo keeps the thin features (a rim, a stalk) that the shape check below still accepts.
+            MinRegionDiameter = settings.MinRegionDiameter - (palette.IsPhoto ? DiameterSlack : 0),
             GapWidth = gap,
             SmoothingPasses = palette.IsPhoto ? settings.PhotoSmoothingPasses : 0,
-        }).Segment(palette.IndexMap, w, h, cancel);
+            RegionBudget = settings.PhotoRegionBudget,
+        }).Segment(palette.IndexMap, w, h, cancel, palette.Smoothed, palette.Smoothed == null ? null : palette.Palette.Colors.Select(LabColor.FromRgb).ToList());
+        var built = segmentation.Palette == null ? palette.Palette : new Palette(segmentation.Palette.Select(c => c.ToRgb()).ToList());
 
         progress?.Report(new BuildProgress("outlines", 0.45));
         var outlines = new OutlineTracer().Trace(segmentation, cancel);
 
-        // Smoothing and simplification together must move an edge less than half the gap, or neighbours could overlap.
-        var shaper = new RegionShaper(Math.Clamp(gap / 2 - RegionShaper.SmoothingShift - 0.05, 0.1, settings.SimplifyTolerance));
-        var shapes = new List<(RegionShape Shape, int Colour)>();
-        for (int r = 0; r < outlines.Length; r++)
+        // Outlines are smoothed and rounded; where two smoothed regions come to overlap, those two are shaped again
+        // with plain thinning that stays within the gap (as before smoothing), and at last with their pixel outlines.
+        var smooth = new RegionShaper(settings.SimplifyTolerance, RoundingDeviation, SmoothingPasses);
+        var plain = new RegionShaper(Math.Clamp(gap / 2 - RegionShaper.SmoothingShift - 0.05, 0.1, settings.SimplifyTolerance));
+        // Regions are shaped side by side; each result lands in its own slot, so the order never depends on timing.
+        var shaped = new RegionShape?[outlines.Length];
+        int finished = 0;
+        double reported = 0;
+        var gate = new object();
+        Parallel.For(0, outlines.Length, new ParallelOptions { CancellationToken = cancel }, r =>
         {
-            if ((r & 15) == 0)
-            {
-                cancel.ThrowIfCancellationRequested();
-                progress?.Report(new BuildProgress("regions", 0.5 + 0.45 * r / outlines.Length));
-            }
-            var shape = shaper.Shape(outlines[r]);
-            if (shape != null && shape.InscribedDiameter >= settings.MinRegionDiameter - DiameterSlack)
-                shapes.Add((shape, segmentation.RegionColors[r]));
+            shaped[r] = smooth.Shape(outlines[r]);
+            int count = Interlocked.Increment(ref finished);
+            if (progress != null && (count & 15) == 0)
+                lock (gate)
+                {
+                    double fraction = 0.5 + 0.45 * count / outlines.Length;
+                    if (fraction > reported)
+                    {
+                        reported = fraction;
+                        progress.Report(new BuildProgress("regions", fraction));
+                    }
+                }
+        });
+        foreach (var fallback in new Func<RegionOutline, RegionShape?>[] { plain.Shape, plain.Exact })
+        {
+            cancel.ThrowIfCancellationRequested();
+            var overlapping = OverlapFinder.Overlapping(shaped, w, h);
+            if (overlapping.Count == 0)
+                break;
+            foreach (int r in overlapping)
+                shaped[r] = fallback(outlines[r]);
         }
 
-        var (colours, remap) = OrderPalette(palette.Palette, shapes.Select(s => s.Colour));
+        var shapes = new List<(RegionShape Shape, int Colour)>();
+        for (int r = 0; r < outlines.Length; r++)
+            if (shaped[r] is { } shape && shape.InscribedDiameter >= settings.MinRegionDiameter - DiameterSlack)
+                shapes.Add((shape, segmentation.RegionColors[r]));
+
+        var (colours, remap) = OrderPalette(built, shapes.Select(s => s.Colour));
         var regions = shapes.Select(s => ToRecord(s.Shape, remap[s.Colour])).ToList();
         var level = new LevelFile { ImageWidth = w, ImageHeight = h, Colors = colours, Regions = regions };
         var bytes = LevelFileWriter.Write(level);

@@ -128,4 +128,33 @@ public sealed class OutlineTests
         // Simplification removes the pixel staircase: far fewer points than traced.
         Assert.True(shape.Points.Length / 2 < outline.Shell.Length / 3, $"{shape.Points.Length / 2} points from {outline.Shell.Length}");
     }
+
+    [Theory]
+    // Plain thinning leaves corners where straight pieces meet; smoothing and rounding leave a curve whose direction
+    // changes little from one point to the next, even around a disc only 24 pixels across.
+    [InlineData(12, 0.75, 0, 0, 20, 90)]
+    [InlineData(12, 0.45, 0.3, 2, 0, 13)]
+    [InlineData(40, 0.45, 0.3, 2, 0, 9)]
+    public void Smoothing_turns_a_pixel_disc_into_a_curve_without_kinks(int radius, double tolerance, double deviation, int passes, double minTurn, double maxTurn)
+    {
+        int s = 2 * radius + 10;
+        var rows = Enumerable.Range(0, s).Select(y => new string(Enumerable.Range(0, s).Select(x =>
+            (x - s / 2 + 0.5) * (x - s / 2 + 0.5) + (y - s / 2 + 0.5) * (y - s / 2 + 0.5) < radius * radius ? 'a' : '.').ToArray())).ToArray();
+        var outline = new OutlineTracer().Trace(Segmentation(rows)).Single();
+        var shape = new RegionShaper(tolerance, deviation, passes).Shape(outline)!;
+
+        int n = shape.RingStarts.Length > 1 ? shape.RingStarts[1] : shape.Points.Length / 2;
+        double sharpest = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var (ax, ay) = (shape.Points[2 * i], shape.Points[2 * i + 1]);
+            var (bx, by) = (shape.Points[2 * ((i + 1) % n)], shape.Points[2 * ((i + 1) % n) + 1]);
+            var (cx, cy) = (shape.Points[2 * ((i + 2) % n)], shape.Points[2 * ((i + 2) % n) + 1]);
+            double turn = Math.Abs(Math.Atan2((bx - ax) * (cy - by) - (by - ay) * (cx - bx), (bx - ax) * (cx - bx) + (by - ay) * (cy - by))) * 180 / Math.PI;
+            sharpest = Math.Max(sharpest, turn);
+        }
+        Assert.InRange(sharpest, minTurn, maxTurn);
+        // The curve stays on the disc's edge: its area within a few percent of the disc's.
+        Assert.InRange(shape.Area, Math.PI * radius * radius * 0.95, Math.PI * radius * radius * 1.03);
+    }
 }

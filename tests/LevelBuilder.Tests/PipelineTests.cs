@@ -70,7 +70,8 @@ public sealed class PipelineTests
         // Pixels in the middle of the house's left ink band (x 57..60, y from the top 87..153): a tap finds nothing.
         Assert.Null(GameManager.GetRegionAt(level, 58, 192 - 121));
         Assert.Null(GameManager.GetRegionAt(level, 59, 192 - 121));
-        Assert.NotNull(GameManager.GetRegionAt(level, 50, 192 - 121));
+        // Beside the band, in the sky well away from the sky's border with the grass at 120 from the top.
+        Assert.NotNull(GameManager.GetRegionAt(level, 50, 192 - 100));
     }
 
     [Fact]

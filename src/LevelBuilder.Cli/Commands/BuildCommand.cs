@@ -5,6 +5,12 @@ namespace LevelBuilder.Cli.Commands;
 /// <summary>Builds one picture into a descriptor and a level file.</summary>
 internal static class BuildCommand
 {
+    public const string Usage = """
+        levelbuilder build INPUT --out DIR [--name NAME] [--id ID] [--path RESOURCE_PATH] [--colors N] [--size PX]
+                           [--mode auto|flat|photo] [--detail N] [--min-diameter PX] [--gap PX] [--line-lightness L]
+                           [--seed N] [--palette FILE]
+        """;
+
     public static int Run(IEnumerable<string> args, TextWriter output)
     {
         var a = new Arguments(args, new HashSet<string>());
@@ -43,6 +49,7 @@ internal static class BuildCommand
         {
             LongSide = a.Int("size", defaults.LongSide, 16, 8192),
             MinRegionDiameter = a.Double("min-diameter", 2, 500) ?? defaults.MinRegionDiameter,
+            Detail = a.Double("detail", 0.25, 4) ?? defaults.Detail,
             GapWidth = a.Double("gap", 0, 100),
             Palette = defaults.Palette with
             {

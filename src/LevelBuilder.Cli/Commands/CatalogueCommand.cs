@@ -4,17 +4,23 @@ using LevelBuilder.Cli.Pictures;
 using LevelBuilder.Format;
 using LevelBuilder.Imaging;
 using LevelBuilder.Palettes;
+using LevelBuilder.Quality;
 
 namespace LevelBuilder.Cli.Commands;
 
 /// <summary>Builds every picture of a manifest in parallel and writes the levels and catalogue.json into an assets folder.</summary>
 internal static class CatalogueCommand
 {
+    public const string Usage = """
+        levelbuilder catalogue MANIFEST --out ASSETS_DIR [--jobs N] [--emoji-json FILE] [--only NAME] [--measure]
+          --measure  builds nothing: compares the levels already in ASSETS_DIR with their sources
+        """;
+
     const double InkedGap = 2;
 
     public static int Run(IEnumerable<string> args, TextWriter output)
     {
-        var a = new Arguments(args, new HashSet<string>());
+        var a = new Arguments(args, new HashSet<string> { "measure" });
         if (a.Positional.Count != 1)
             throw new UsageException("catalogue needs exactly one MANIFEST file.");
         var manifest = Manifest.Load(a.Positional[0]);
@@ -22,6 +28,7 @@ internal static class CatalogueCommand
         int jobs = a.Int("jobs", Environment.ProcessorCount, 1, 1024);
         string? emojiJson = a.Text("emoji-json");
         string? only = a.Text("only");
+        bool measure = a.Flag("measure");
         a.RejectUnknown();
 
         var work = manifest.Categories.SelectMany(c => c.Levels.Select(l => (Category: c, Level: l)))
@@ -39,6 +46,9 @@ internal static class CatalogueCommand
                     (emojiJson, temporary) = InstallEmoji(manifest, output);
                 emoji = new EmojiSet(emojiJson);
             }
+
+            if (measure)
+                return Measure(manifest, work, emoji, outDir, output);
 
             var results = new (int Regions, int Colours, int Bytes)[work.Count];
             int done = 0;
@@ -77,7 +87,39 @@ internal static class CatalogueCommand
         }
     }
 
+    // Fidelity of each built level against its source, one line per level, then the means.
+    static int Measure(Manifest manifest, List<(ManifestCategory Category, ManifestLevel Level)> work, EmojiSet? emoji, string outDir, TextWriter output)
+    {
+        var reports = new FidelityReport[work.Count];
+        Parallel.For(0, work.Count, i =>
+        {
+            var (category, level) = work[i];
+            var (settings, image) = Source(manifest, category, level, emoji);
+            var built = FidelityCommand.ToLevelFile(PreviewCommand.ReadLevel(Path.Combine(outDir, "levels", category.Id, level.Name + "_bytes.bytes")));
+            reports[i] = LevelFidelity.Measure(image, built, settings.GapFor(Math.Max(image.Width, image.Height)));
+        });
+        for (int i = 0; i < work.Count; i++)
+            output.WriteLine($"{work[i].Category.Id}/{work[i].Level.Name}: {reports[i]}");
+        output.WriteLine(FormattableString.Invariant(
+            $"mean of {work.Count}: dE2000 {reports.Average(r => r.MeanDeltaE):0.00}, black {reports.Average(r => r.BlackShare) * 100:0.0} %, {reports.Average(r => r.RegionCount):0} regions, smallest number {reports.Min(r => r.SmallestNumberSize)}"));
+        return 0;
+    }
+
     static LevelBuildResult BuildOne(Manifest manifest, ManifestCategory category, ManifestLevel level, EmojiSet? emoji)
+    {
+        var (settings, image) = Source(manifest, category, level, emoji);
+        try
+        {
+            return new LevelPipeline(settings).Build(image);
+        }
+        catch (LevelBuildException e)
+        {
+            throw new LevelBuildException($"{category.Id}/{level.Name}: {e.Message}");
+        }
+    }
+
+    // The settings and the drawn picture of one manifest entry.
+    static (BuildSettings Settings, RgbaImage Image) Source(Manifest manifest, ManifestCategory category, ManifestLevel level, EmojiSet? emoji)
     {
         var defaults = new BuildSettings();
         var settings = defaults with
@@ -110,14 +152,7 @@ internal static class CatalogueCommand
             };
             image = ImageLoader.FromSvg(svg, manifest.Size, $"{category.Id}/{level.Name}");
         }
-        try
-        {
-            return new LevelPipeline(settings).Build(image);
-        }
-        catch (LevelBuildException e)
-        {
-            throw new LevelBuildException($"{category.Id}/{level.Name}: {e.Message}");
-        }
+        return (settings, image);
     }
 
     static double Detail(double detail) => detail is >= 0.5 and <= 4

@@ -6,6 +6,8 @@ namespace LevelBuilder.Cli.Commands;
 /// <summary>Renders a level file as the player sees it, uncoloured with numbers or finished.</summary>
 internal static class PreviewCommand
 {
+    public const string Usage = "levelbuilder preview LEVEL_BYTES --out PNG [--colored] [--scale S]";
+
     public static int Run(IEnumerable<string> args, TextWriter output)
     {
         var a = new Arguments(args, new HashSet<string> { "colored" });

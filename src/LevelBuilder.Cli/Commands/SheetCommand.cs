@@ -6,6 +6,8 @@ namespace LevelBuilder.Cli.Commands;
 /// <summary>A contact sheet for review: each level uncoloured (with numbers) beside itself finished.</summary>
 internal static class SheetCommand
 {
+    public const string Usage = "levelbuilder sheet LEVEL_BYTES... --out PNG [--cell PX]";
+
     public static int Run(IEnumerable<string> args, TextWriter output)
     {
         var a = new Arguments(args, new HashSet<string>());

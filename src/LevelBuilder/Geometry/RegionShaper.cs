@@ -5,18 +5,36 @@ using NetTopologySuite.Triangulate.Polygon;
 
 namespace LevelBuilder.Geometry;
 
-/// <summary>Simplifies a traced outline without changing its topology, triangulates it and finds where its number goes.</summary>
+/// <summary>
+/// Turns a traced pixel outline into a smooth curve: the midpoints of the pixel steps, thinned without changing the
+/// topology, then with every corner rounded by cutting it twice. Then triangulates it and finds where its number goes.
+/// </summary>
 public sealed class RegionShaper
 {
     const double CoverageTolerance = 0.005;
 
     readonly GeometryFactory factory = new(new PrecisionModel(), 0);
     readonly double tolerance;
+    readonly double deviation;
+    readonly int smoothingPasses;
 
-    /// <summary>Creates a shaper; outlines move at most <paramref name="simplifyTolerance"/> pixels.</summary>
-    public RegionShaper(double simplifyTolerance)
+    /// <summary>Creates a shaper. Thinning moves outlines at most <paramref name="simplifyTolerance"/> pixels;
+    /// <paramref name="smoothingPasses"/> passes even out the pixel steps first (each moves a point at most
+    /// <see cref="PassShift"/>); rounding the corners moves the outline at most <paramref name="roundingDeviation"/>
+    /// pixels. Zero passes and zero deviation give plain thinned outlines with sharp corners.</summary>
+    public RegionShaper(double simplifyTolerance, double roundingDeviation = 0, int smoothingPasses = 0)
     {
         tolerance = simplifyTolerance;
+        deviation = roundingDeviation;
+        this.smoothingPasses = smoothingPasses;
+    }
+
+    /// <summary>The pixel outline itself, triangulated: it never reaches past its own pixels, so it is the shape of
+    /// last resort where a smoothed one would touch a neighbour. Null when it cannot be triangulated.</summary>
+    public RegionShape? Exact(RegionOutline outline)
+    {
+        var traced = outline.ToPolygon(factory);
+        return traced.Area > 0 ? Finish(traced) : null;
     }
 
     /// <summary>
@@ -28,8 +46,13 @@ public sealed class RegionShaper
         var traced = outline.ToPolygon(factory);
         var smoothed = Smooth(outline);
         var simplified = Simplify(smoothed.IsValid ? smoothed : traced);
-        if (simplified != null && simplified.Area > 0 && Finish(simplified) is { } shape)
-            return shape;
+        if (simplified != null && simplified.Area > 0)
+        {
+            if (deviation > 0 && RoundCorners(simplified) is { IsValid: true } round && Finish(round) is { } curve)
+                return curve;
+            if (Finish(simplified) is { } shape)
+                return shape;
+        }
         // The pixel outline is valid by construction: the fallback when simplification left something unusable.
         return traced.Area > 0 ? Finish(traced) : null;
     }
@@ -63,8 +86,71 @@ public sealed class RegionShaper
         return new RegionShape(points.ToArray(), triangles, starts.ToArray(), centre.X, centre.Y, diameter, polygon.Area);
     }
 
-    /// <summary>How far smoothing can move the outline from the pixel edges, in pixels.</summary>
-    public const double SmoothingShift = 0.5;
+    /// <summary>How far the midpoints can move the outline from the pixel edges, in pixels (a midpoint cuts a pixel
+    /// corner at half a pixel's diagonal).</summary>
+    public const double SmoothingShift = 0.36;
+
+    // Points that rounding leaves on straight stretches carry nothing: one goes when it lies this close to the line
+    // from the last point kept to the next one.
+    const double StraightTolerance = 0.02;
+
+    // Chaikin-style corner cutting, twice: each corner is replaced by two points on its edges, as far from the
+    // corner as moves the outline no more than the round's share of the deviation (a gentle bend is cut wide and
+    // becomes round, a right angle only a little and stays crisp), and never past a quarter of either edge.
+    Polygon RoundCorners(Polygon polygon)
+    {
+        LinearRing Ring(Coordinate[] ring)
+        {
+            foreach (double allowed in new[] { deviation * 2 / 3, deviation / 3 })
+            {
+                int n = ring.Length - 1;
+                var result = new List<Coordinate>(2 * n + 1);
+                for (int i = 0; i < n; i++)
+                {
+                    var before = ring[(i + n - 1) % n];
+                    var at = ring[i];
+                    var after = ring[i + 1];
+                    double lb = at.Distance(before), la = at.Distance(after);
+                    if (lb <= 0 || la <= 0)
+                    {
+                        result.Add(at.Copy());
+                        continue;
+                    }
+                    double ux = (at.X - before.X) / lb, uy = (at.Y - before.Y) / lb, vx = (after.X - at.X) / la, vy = (after.Y - at.Y) / la;
+                    // The cut's chord passes d * sin(turn / 2) from the corner.
+                    double sinHalfTurn = Math.Sqrt(Math.Max(0, (1 - (ux * vx + uy * vy)) / 2));
+                    double d = Math.Min(lb, la) / 4;
+                    if (sinHalfTurn > 1e-9)
+                        d = Math.Min(d, allowed / sinHalfTurn);
+                    result.Add(new Coordinate(at.X - ux * d, at.Y - uy * d));
+                    result.Add(new Coordinate(at.X + vx * d, at.Y + vy * d));
+                }
+                result.Add(result[0].Copy());
+                ring = result.ToArray();
+            }
+            return factory.CreateLinearRing(DropStraightPoints(ring));
+        }
+        return factory.CreatePolygon(Ring(polygon.ExteriorRing.Coordinates), polygon.InteriorRings.Select(h => Ring(h.Coordinates)).ToArray());
+    }
+
+    static Coordinate[] DropStraightPoints(Coordinate[] ring)
+    {
+        var kept = new List<Coordinate>(ring.Length) { ring[0] };
+        for (int i = 1; i + 1 < ring.Length; i++)
+        {
+            var a = kept[^1];
+            var b = ring[i];
+            var c = ring[i + 1];
+            double dx = c.X - a.X, dy = c.Y - a.Y, length = Math.Sqrt(dx * dx + dy * dy);
+            double off = length <= 0 ? b.Distance(a) : Math.Abs((b.X - a.X) * dy - (b.Y - a.Y) * dx) / length;
+            if (off > StraightTolerance)
+                kept.Add(b);
+        }
+        if (kept.Count < 3)
+            return ring;
+        kept.Add(kept[0].Copy());
+        return kept.ToArray();
+    }
 
     // Replaces the pixel staircase by the midpoints of its unit steps (and points half a pixel in from the ends
     // of longer runs), so diagonal and curved edges come out straight and round before simplification.
@@ -89,10 +175,34 @@ public sealed class RegionShaper
                     result.Add(new Coordinate(b.X - ux, b.Y - uy));
                 }
             }
+            for (int pass = 0; pass < smoothingPasses; pass++)
+                EvenOut(result);
             result.Add(result[0].Copy());
             return factory.CreateLinearRing(result.ToArray());
         }
         return factory.CreatePolygon(Ring(outline.Shell), outline.Holes.Select(Ring).ToArray());
+    }
+
+    /// <summary>The most one smoothing pass moves a point, in pixels.</summary>
+    public const double PassShift = 0.2;
+
+    // One pass of a [1/4, 1/2, 1/4] average along the ring. The midpoints of a slanted staircase still zigzag by a
+    // fraction of a pixel, which thinning would keep as many tiny bends; averaging lays them on the line they
+    // follow. A move is capped at PassShift, so a point next to a long straight run slides along it at most that
+    // far instead of pulling the corner in.
+    static void EvenOut(List<Coordinate> ring)
+    {
+        var copy = ring.ToArray();
+        int n = copy.Length;
+        for (int i = 0; i < n; i++)
+        {
+            var before = copy[(i + n - 1) % n];
+            var at = copy[i];
+            var after = copy[(i + 1) % n];
+            double dx = 0.25 * (before.X + after.X) - 0.5 * at.X, dy = 0.25 * (before.Y + after.Y) - 0.5 * at.Y;
+            double length = Math.Sqrt(dx * dx + dy * dy), k = length > PassShift ? PassShift / length : 1;
+            ring[i] = new Coordinate(at.X + k * dx, at.Y + k * dy);
+        }
     }
 
     Polygon? Simplify(Polygon polygon)

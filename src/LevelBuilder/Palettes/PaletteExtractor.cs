@@ -1,12 +1,15 @@
 using LevelBuilder.Imaging;
+using LevelBuilder.Segmentation;
 
 namespace LevelBuilder.Palettes;
 
-/// <summary>Finds a picture's palette: exact colours for flat art, k-means in LAB for photos.</summary>
+/// <summary>Finds a picture's palette: exact colours for flat art, weighted k-means in LAB over the edge-preserving smoothed picture for photos.</summary>
 public sealed class PaletteExtractor
 {
     const int SampleSize = 40000;
     const int KMeansIterations = 12;
+    const int SalienceRadius = 8;
+    const float SalienceScale = 12, SalienceCap = 8;
 
     readonly PaletteSettings settings;
 
@@ -33,12 +36,57 @@ public sealed class PaletteExtractor
             _ => byFrequency.Take(64).Sum(kv => (long)kv.Value) < 0.85 * image.Pixels.Length,
         };
         cancel.ThrowIfCancellationRequested();
+        if (photo)
+            return ExtractPhoto(image, cancel);
 
-        var solid = photo ? [] : SolidCounts(image);
-        List<LabColor> centres = photo ? ClusterColours(image, cancel) : FlatColours(solid.Count > 0 ? solid : byFrequency, image.Pixels.Length);
-        if (!photo)
-            AddInk(centres, byFrequency, image.Pixels.Length);
-        return Assign(photo && settings.PhotoBlurRadius > 0 ? Blur(image, settings.PhotoBlurRadius) : image, centres, photo, cancel);
+        var solid = SolidCounts(image);
+        var centres = FlatColours(solid.Count > 0 ? solid : byFrequency, image.Pixels.Length);
+        AddInk(centres, byFrequency, image.Pixels.Length);
+        return AssignFlat(image, centres, cancel);
+    }
+
+    // Photos have no drawn ink: every colour, however dark, is paint. The picture is smoothed with edges kept,
+    // clustered with weight on small features that stand out from their surroundings, and mapped pixel by pixel.
+    PaletteResult ExtractPhoto(RgbaImage image, CancellationToken cancel)
+    {
+        var lab = LabImage.From(image);
+        if (settings.PhotoSmoothingRadius > 0)
+            EdgePreservingSmoother.Smooth(lab, settings.PhotoSmoothingRadius, settings.PhotoSmoothingRange, 2, cancel);
+        var weights = Salience(lab);
+        cancel.ThrowIfCancellationRequested();
+        var centres = ClusterColours(lab, weights, cancel);
+
+        var colours = centres.Select(c => c.ToRgb()).ToArray();
+        var map = new int[lab.L.Length];
+        Parallel.For(0, lab.Height, y =>
+        {
+            for (int i = y * lab.Width, end = i + lab.Width; i < end; i++)
+                map[i] = Nearest(centres, lab[i]);
+        });
+        cancel.ThrowIfCancellationRequested();
+        return new PaletteResult(new Palette(colours), map, true, lab);
+    }
+
+    // Weight of each pixel in clustering: 1 in flat surroundings, up to SalienceCap where the pixel differs strongly
+    // from the mean around it (a highlight, an eye, a thin bright spoon), so such colours win a centre of their own.
+    float[] Salience(LabImage lab)
+    {
+        int w = lab.Width, h = lab.Height, n = w * h;
+        var mean = new[] { (float[])lab.L.Clone(), (float[])lab.A.Clone(), (float[])lab.B.Clone() };
+        var scratch = new float[n];
+        foreach (var c in mean)
+        {
+            BoxLine(c, scratch, w, h, SalienceRadius, 1, w);
+            BoxLine(scratch, c, h, w, SalienceRadius, w, 1);
+        }
+        var weights = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float dl = lab.L[i] - mean[0][i], da = lab.A[i] - mean[1][i], db = lab.B[i] - mean[2][i];
+            float contrast = (dl * dl + da * da + db * db) / (SalienceScale * SalienceScale);
+            weights[i] = Math.Min(SalienceCap, 1 + contrast);
+        }
+        return weights;
     }
 
     // Pixels whose four neighbours share their colour, counted per colour: anti-aliased seams never qualify,
@@ -98,9 +146,10 @@ public sealed class PaletteExtractor
         }
     }
 
-    // Merges the closest pair (the rarer colour goes) until at most MaxColors non-ink colours remain.
-    List<LabColor> ReduceTo(List<(LabColor Lab, long Count)> kept)
+    // Merges the closest pair (the rarer colour goes) until at most MaxColors non-ink colours remain. Photos have no ink.
+    List<LabColor> ReduceTo(List<(LabColor Lab, long Count)> kept, bool photo = false)
     {
+        bool IsInk(LabColor c) => !photo && this.IsInk(c);
         while (kept.Count(k => !IsInk(k.Lab)) > settings.MaxColors)
         {
             int bi = 0, bj = 1;
@@ -129,20 +178,25 @@ public sealed class PaletteExtractor
         return kept.Select(k => k.Lab).ToList();
     }
 
-    List<LabColor> ClusterColours(RgbaImage image, CancellationToken cancel)
+    List<LabColor> ClusterColours(LabImage image, float[] weights, CancellationToken cancel)
     {
         var random = new Random(settings.Seed);
-        int n = image.Pixels.Length;
+        int n = image.L.Length;
         int sampleCount = Math.Min(SampleSize, n);
         var sample = new LabColor[sampleCount];
+        var weight = new double[sampleCount];
         for (int i = 0; i < sampleCount; i++)
-            sample[i] = LabColor.FromRgb(image.Pixels[sampleCount == n ? i : random.Next(n)]);
+        {
+            int p = sampleCount == n ? i : random.Next(n);
+            sample[i] = image[p];
+            weight[i] = weights[p];
+        }
 
         int k = Math.Min(settings.MaxColors, sampleCount);
         var centres = new List<LabColor> { sample[random.Next(sampleCount)] };
         var nearest = new double[sampleCount];
         Array.Fill(nearest, double.MaxValue);
-        // k-means++ seeding: each next centre drawn with probability proportional to squared distance.
+        // Weighted k-means++ seeding: each next centre drawn with probability proportional to weight times squared distance.
         while (centres.Count < k)
         {
             double total = 0;
@@ -150,7 +204,7 @@ public sealed class PaletteExtractor
             for (int i = 0; i < sampleCount; i++)
             {
                 nearest[i] = Math.Min(nearest[i], sample[i].DistanceSquared(last));
-                total += nearest[i];
+                total += weight[i] * nearest[i];
             }
             if (total <= 0)
                 break;
@@ -158,7 +212,7 @@ public sealed class PaletteExtractor
             int chosen = sampleCount - 1;
             for (int i = 0; i < sampleCount; i++)
             {
-                pick -= nearest[i];
+                pick -= weight[i] * nearest[i];
                 if (pick <= 0)
                 {
                     chosen = i;
@@ -168,8 +222,7 @@ public sealed class PaletteExtractor
             centres.Add(sample[chosen]);
         }
 
-        var assignment = new int[sampleCount];
-        var counts = new long[centres.Count];
+        var counts = new double[centres.Count];
         for (int iteration = 0; iteration < KMeansIterations; iteration++)
         {
             cancel.ThrowIfCancellationRequested();
@@ -178,18 +231,18 @@ public sealed class PaletteExtractor
             for (int i = 0; i < sampleCount; i++)
             {
                 int c = Nearest(centres, sample[i]);
-                assignment[i] = c;
-                sums[c, 0] += sample[i].L;
-                sums[c, 1] += sample[i].A;
-                sums[c, 2] += sample[i].B;
-                counts[c]++;
+                double wt = weight[i];
+                sums[c, 0] += wt * sample[i].L;
+                sums[c, 1] += wt * sample[i].A;
+                sums[c, 2] += wt * sample[i].B;
+                counts[c] += wt;
             }
             for (int c = 0; c < centres.Count; c++)
                 if (counts[c] > 0)
                     centres[c] = new LabColor(sums[c, 0] / counts[c], sums[c, 1] / counts[c], sums[c, 2] / counts[c]);
         }
 
-        var weighted = centres.Select((c, i) => (c, counts[i])).Where(t => t.Item2 > 0)
+        var weighted = centres.Select((c, i) => (c, (long)Math.Ceiling(counts[i]))).Where(t => t.Item2 > 0)
             .OrderByDescending(t => t.Item2).ToList();
         var merged = new List<(LabColor Lab, long Count)>();
         foreach (var (lab, count) in weighted)
@@ -200,10 +253,10 @@ public sealed class PaletteExtractor
             else
                 merged.Add((lab, count));
         }
-        return ReduceTo(merged);
+        return ReduceTo(merged, photo: true);
     }
 
-    PaletteResult Assign(RgbaImage image, List<LabColor> centres, bool photo, CancellationToken cancel)
+    PaletteResult AssignFlat(RgbaImage image, List<LabColor> centres, CancellationToken cancel)
     {
         // Ink centres map to -1; the others are numbered in the order found (most frequent first).
         var paletteIndex = new int[centres.Count];
@@ -221,47 +274,62 @@ public sealed class PaletteExtractor
             }
         }
 
-        var map = new int[image.Pixels.Length];
+        var centreOf = new int[image.Pixels.Length];
         var cache = new Dictionary<int, int>();
-        for (int i = 0; i < map.Length; i++)
+        for (int i = 0; i < centreOf.Length; i++)
         {
             if ((i & 0xFFFF) == 0)
                 cancel.ThrowIfCancellationRequested();
             int rgb = image.Pixels[i];
-            if (!cache.TryGetValue(rgb, out int index))
+            if (!cache.TryGetValue(rgb, out int centre))
             {
-                index = paletteIndex[Nearest(centres, LabColor.FromRgb(rgb))];
-                cache[rgb] = index;
+                centre = Nearest(centres, LabColor.FromRgb(rgb));
+                cache[rgb] = centre;
+            }
+            centreOf[i] = centre;
+        }
+
+        var map = new int[centreOf.Length];
+        for (int i = 0; i < map.Length; i++)
+            map[i] = paletteIndex[centreOf[i]];
+        PaintWideInk(map, centreOf, image.Width, image.Height, centres, colours);
+        return new PaletteResult(new Palette(colours), map, false, null);
+    }
+
+    // Only thin dark strokes are drawn ink. Where a dark area is wide enough to hold a region (a disc of
+    // WideInkDiameter fits inside it), that area is dark paint: its ink colour becomes a palette colour of its own.
+    void PaintWideInk(int[] map, int[] centreOf, int w, int h, List<LabColor> centres, List<int> colours)
+    {
+        if (double.IsPositiveInfinity(settings.WideInkDiameter) || !map.Contains(-1))
+            return;
+        var paint = new bool[map.Length];
+        for (int i = 0; i < map.Length; i++)
+            paint[i] = map[i] >= 0;
+        var toPaint = DistanceTransform.ToNearest(paint, w, h);
+        // A pixel at distance d from paint is the middle of a stroke about 2d - 1 wide.
+        float radius = (float)(settings.WideInkDiameter + 1) / 2;
+        var core = new bool[map.Length];
+        bool any = false;
+        for (int i = 0; i < map.Length; i++)
+            any |= core[i] = map[i] < 0 && toPaint[i] >= radius;
+        if (!any)
+            return;
+        // The wide area is every ink pixel a core disc reaches: the opening of the ink by that disc.
+        var toCore = DistanceTransform.ToNearest(core, w, h);
+        var paintIndex = new Dictionary<int, int>();
+        for (int i = 0; i < map.Length; i++)
+        {
+            if (map[i] >= 0 || toCore[i] > radius)
+                continue;
+            int centre = centreOf[i];
+            if (!paintIndex.TryGetValue(centre, out int index))
+            {
+                index = colours.Count;
+                colours.Add(centres[centre].ToRgb());
+                paintIndex[centre] = index;
             }
             map[i] = index;
         }
-        return new PaletteResult(new Palette(colours), map, photo);
-    }
-
-    // Two passes of a separable box blur, close to a Gaussian.
-    static RgbaImage Blur(RgbaImage image, int radius)
-    {
-        int w = image.Width, h = image.Height, n = w * h;
-        var channels = new[] { new float[n], new float[n], new float[n] };
-        for (int i = 0; i < n; i++)
-        {
-            channels[0][i] = (image.Pixels[i] >> 16) & 255;
-            channels[1][i] = (image.Pixels[i] >> 8) & 255;
-            channels[2][i] = image.Pixels[i] & 255;
-        }
-        var scratch = new float[n];
-        foreach (var c in channels)
-        {
-            for (int pass = 0; pass < 2; pass++)
-            {
-                BoxLine(c, scratch, w, h, radius, 1, w);
-                BoxLine(scratch, c, h, w, radius, w, 1);
-            }
-        }
-        var result = new RgbaImage(w, h);
-        for (int i = 0; i < n; i++)
-            result.Pixels[i] = ((int)(channels[0][i] + 0.5f) << 16) | ((int)(channels[1][i] + 0.5f) << 8) | (int)(channels[2][i] + 0.5f);
-        return result;
     }
 
     // Box average along lines of `length` samples `step` apart; lines start `lineStep` apart. Edges are clamped.

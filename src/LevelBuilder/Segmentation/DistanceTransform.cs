@@ -9,7 +9,6 @@ public static class DistanceTransform
     /// </summary>
     public static float[] ToBorders(int[] labels, int width, int height)
     {
-        const float Far = 1e12f;
         var f = new float[width * height];
         for (int y = 0; y < height; y++)
         {
@@ -21,7 +20,26 @@ public static class DistanceTransform
                 f[i] = border ? 0 : Far;
             }
         }
+        Solve(f, width, height);
+        return f;
+    }
 
+    /// <summary>Distance in pixels from every pixel to the nearest pixel where <paramref name="isTarget"/> is set
+    /// (0 on those; very large when there are none). The picture's edge is no target.</summary>
+    public static float[] ToNearest(bool[] isTarget, int width, int height)
+    {
+        var f = new float[width * height];
+        for (int i = 0; i < f.Length; i++)
+            f[i] = isTarget[i] ? 0 : Far;
+        Solve(f, width, height);
+        return f;
+    }
+
+    const float Far = 1e12f;
+
+    // Turns 0 / Far seeds into Euclidean distances in place.
+    static void Solve(float[] f, int width, int height)
+    {
         // Separable squared distance (Felzenszwalb and Huttenlocher): columns, then rows.
         int n = Math.Max(width, height);
         var line = new float[n];
@@ -43,7 +61,6 @@ public static class DistanceTransform
             for (int x = 0; x < width; x++)
                 f[y * width + x] = MathF.Sqrt(result[x]);
         }
-        return f;
     }
 
     static void Transform1D(float[] f, int n, float[] d, int[] v, float[] z)

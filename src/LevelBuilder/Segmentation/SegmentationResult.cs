@@ -1,10 +1,13 @@
+using LevelBuilder.Palettes;
+
 namespace LevelBuilder.Segmentation;
 
 /// <summary>The regions of a picture as pixel areas, already separated by the outline gap.</summary>
 public sealed class SegmentationResult
 {
-    internal SegmentationResult(int width, int height, int[] regionMap, int[] regionColors)
+    internal SegmentationResult(int width, int height, int[] regionMap, int[] regionColors, IReadOnlyList<LabColor>? palette = null)
     {
+        Palette = palette;
         Width = width;
         Height = height;
         RegionMap = regionMap;
@@ -22,6 +25,9 @@ public sealed class SegmentationResult
 
     /// <summary>Palette index of each region.</summary>
     public int[] RegionColors { get; }
+
+    /// <summary>For a photo, the palette moved to the mean colours of the regions that use it; null keeps the palette given.</summary>
+    public IReadOnlyList<LabColor>? Palette { get; }
 
     /// <summary>Number of regions.</summary>
     public int RegionCount => RegionColors.Length;

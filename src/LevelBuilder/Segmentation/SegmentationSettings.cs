@@ -11,4 +11,10 @@ public sealed record SegmentationSettings
 
     /// <summary>Passes of a 3x3 majority filter over the colour map before regions are found (used for photos).</summary>
     public int SmoothingPasses { get; init; }
+
+    /// <summary>For photos, the most regions to keep: the most alike neighbours merge until no more are left.</summary>
+    public int RegionBudget { get; init; } = int.MaxValue;
+
+    /// <summary>Rounds of moving a photo's palette to the mean colours of its regions.</summary>
+    public int RecolourRounds { get; init; } = 4;
 }

@@ -1,3 +1,6 @@
+using LevelBuilder.Imaging;
+using LevelBuilder.Palettes;
+
 namespace LevelBuilder.Segmentation;
 
 /// <summary>
@@ -19,9 +22,16 @@ public sealed class Segmenter
         this.settings = settings;
     }
 
-    /// <summary>Segments a map of palette indices (-1 = line art) of the given size.</summary>
-    public SegmentationResult Segment(int[] indexMap, int width, int height, CancellationToken cancel = default)
+    /// <summary>
+    /// Segments a map of palette indices (-1 = line art) of the given size. For a photo, pass the smoothed picture
+    /// the map was taken from and the palette: areas then merge by likeness down to the region budget, and the
+    /// palette moves to the regions' mean colours.
+    /// </summary>
+    public SegmentationResult Segment(int[] indexMap, int width, int height, CancellationToken cancel = default,
+        LabImage? photo = null, IReadOnlyList<LabColor>? palette = null)
     {
+        if (photo != null && (palette == null || photo.Width != width || photo.Height != height))
+            throw new ArgumentException("A photo needs its palette and must match the map's size.", nameof(photo));
         if (indexMap.Length != width * height)
             throw new ArgumentException("The index map does not match the picture size.", nameof(indexMap));
         var colours = (int[])indexMap.Clone();
@@ -29,7 +39,7 @@ public sealed class Segmenter
             colours = MajorityFilter(colours, width, height);
         cancel.ThrowIfCancellationRequested();
 
-        var graph = RegionGraph.FromColourMap(colours, width, height);
+        var graph = RegionGraph.FromColourMap(colours, width, height, photo);
         double coreDiameter = settings.MinRegionDiameter + settings.GapWidth;
         // A coloured area held to its neighbour by no more border than the gap would be cut off again when the gap
         // opens; such an area is joined across the line art instead.
@@ -38,6 +48,12 @@ public sealed class Segmenter
         int minWalledArea = (int)Math.Ceiling((settings.GapWidth + 2) * (settings.GapWidth + 2));
         var walled = new List<int>();
         graph.MergeSmall((int)Math.Ceiling(coreDiameter * coreDiameter * 0.5), minColourBorder, minWalledArea, walled);
+        List<LabColor>? moved = null;
+        if (photo != null)
+        {
+            graph.MergeToBudget(settings.RegionBudget);
+            moved = graph.Recolour(palette!, settings.RecolourRounds);
+        }
         int[] labels = graph.LabelMap();
         if (JoinAcrossLineArt(graph, labels, walled, width, height))
             labels = graph.LabelMap();
@@ -63,7 +79,91 @@ public sealed class Segmenter
                 labels = graph.LabelMap();
             distance = DistanceTransform.ToBorders(labels, width, height);
         }
-        return OpenGaps(graph, labels, distance, width, height);
+        var (map, regionColours) = OpenGaps(graph, labels, distance, width, height);
+        // A photo has no line art to leave behind: a piece the gap cut too small to colour goes to the neighbour it
+        // touches most, and the gaps are opened again.
+        if (photo != null && HandOverDropped(graph, labels, map, width, height))
+        {
+            cancel.ThrowIfCancellationRequested();
+            distance = DistanceTransform.ToBorders(labels, width, height);
+            (map, regionColours) = OpenGaps(graph, labels, distance, width, height);
+        }
+        for (int i = 0; i < map.Length; i++)
+            if (map[i] == Dropped)
+                map[i] = -1;
+        return new SegmentationResult(width, height, map, regionColours.ToArray(), moved);
+    }
+
+    // Each dropped piece takes the gap pixels of its own area nearer to it than to any kept piece, and that patch is
+    // relabelled as the neighbouring area it borders along the most pixels. Returns whether any piece moved.
+    static bool HandOverDropped(RegionGraph graph, int[] labels, int[] map, int width, int height)
+    {
+        // Sources: kept regions by their id, dropped pieces by -10 - k; gap pixels take the nearest source of their area.
+        var source = (int[])map.Clone();
+        var queue = new Queue<int>();
+        int pieces = 0;
+        var stack = new Stack<int>();
+        for (int start = 0; start < map.Length; start++)
+        {
+            if (source[start] != Dropped)
+                continue;
+            int id = -10 - pieces++;
+            source[start] = id;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int p = stack.Pop();
+                foreach (int q in Neighbours(p, width, height))
+                    if (source[q] == Dropped && labels[q] == labels[p])
+                    {
+                        source[q] = id;
+                        stack.Push(q);
+                    }
+            }
+        }
+        if (pieces == 0)
+            return false;
+        for (int i = 0; i < source.Length; i++)
+            if (source[i] != -1)
+                queue.Enqueue(i);
+        while (queue.Count > 0)
+        {
+            int p = queue.Dequeue();
+            foreach (int q in Neighbours(p, width, height))
+                if (source[q] == -1 && labels[q] == labels[p])
+                {
+                    source[q] = source[p];
+                    queue.Enqueue(q);
+                }
+        }
+
+        var patches = new List<int>[pieces];
+        for (int k = 0; k < pieces; k++)
+            patches[k] = [];
+        for (int i = 0; i < source.Length; i++)
+            if (source[i] <= -10)
+                patches[-10 - source[i]].Add(i);
+        bool moved = false;
+        var touching = new Dictionary<int, int>();
+        foreach (var patch in patches)
+        {
+            int own = labels[patch[0]];
+            touching.Clear();
+            foreach (int p in patch)
+                foreach (int q in Neighbours(p, width, height))
+                    if (labels[q] != own && graph.Colour(labels[q]) >= 0)
+                        touching[labels[q]] = touching.GetValueOrDefault(labels[q]) + 1;
+            int target = -1, most = 0;
+            foreach (var (label, count) in touching)
+                if (count > most || (count == most && label < target))
+                    (target, most) = (label, count);
+            if (target < 0)
+                continue;
+            foreach (int p in patch)
+                labels[p] = target;
+            moved = true;
+        }
+        return moved;
     }
 
     // Joins each walled-in area to the coloured area nearest across the line art around it (the one facing it
@@ -232,7 +332,8 @@ public sealed class Segmenter
 
     // Pixels nearer the border than half the gap become outline; what remains splits into the final regions,
     // and any piece too small to colour is left as outline too.
-    SegmentationResult OpenGaps(RegionGraph graph, int[] labels, float[] distance, int width, int height)
+    // Pixels of pieces too small to colour are marked Dropped.
+    (int[] Map, List<int> Colours) OpenGaps(RegionGraph graph, int[] labels, float[] distance, int width, int height)
     {
         double half = settings.GapWidth / 2;
         var keep = new int[labels.Length];
@@ -280,10 +381,7 @@ public sealed class Segmenter
                 }
             }
         }
-        for (int i = 0; i < map.Length; i++)
-            if (map[i] == Dropped)
-                map[i] = -1;
-        return new SegmentationResult(width, height, map, regionColours.ToArray());
+        return (map, regionColours);
     }
 
     static int[] MajorityFilter(int[] map, int width, int height)
