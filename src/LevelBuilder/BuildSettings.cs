@@ -23,7 +23,7 @@ public sealed record BuildSettings
 
     /// <summary>How far thinning the points of a smoothed outline may move it, in pixels. Regions that come to
     /// overlap a neighbour are shaped again with less.</summary>
-    public double SimplifyTolerance { get; init; } = 0.45;
+    public double SimplifyTolerance { get; init; } = 0.75;
 
     /// <summary>Majority-filter passes before segmentation of photos (flat art is not filtered).</summary>
     public int PhotoSmoothingPasses { get; init; } = 2;

@@ -14,8 +14,8 @@ public sealed class LevelPipeline
 {
     const double NumberSizeOfDiameter = 0.75;
     const double DiameterSlack = 1;
-    const double RoundingDeviation = 0.3;
-    const int SmoothingPasses = 2;
+    const double RoundingDeviation = 0.5;
+    const int SmoothingPasses = 4;
 
     readonly BuildSettings settings;
 

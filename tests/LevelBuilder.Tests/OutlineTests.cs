@@ -130,12 +130,14 @@ public sealed class OutlineTests
     }
 
     [Theory]
-    // Plain thinning leaves corners where straight pieces meet; smoothing and rounding leave a curve whose direction
-    // changes little from one point to the next, even around a disc only 24 pixels across.
-    [InlineData(12, 0.75, 0, 0, 20, 90)]
-    [InlineData(12, 0.45, 0.3, 2, 0, 13)]
-    [InlineData(40, 0.45, 0.3, 2, 0, 9)]
-    public void Smoothing_turns_a_pixel_disc_into_a_curve_without_kinks(int radius, double tolerance, double deviation, int passes, double minTurn, double maxTurn)
+    // A kink is a turn packed into a short stretch of outline. Along a circle of radius r, any 2 pixels of outline turn
+    // by 2 / r radians; plain thinning of the pixel steps packs many times that into single corners, while smoothing
+    // and rounding keep every 2 pixels of the outline within a few times the circle's own turn, down to a disc 24
+    // pixels across.
+    [InlineData(40, 0.75, 0, 0, 15, 100)]
+    [InlineData(40, 0.75, 0.5, 4, 0, 5)]
+    [InlineData(12, 0.75, 0.5, 4, 0, 3.5)]
+    public void Smoothing_turns_a_pixel_disc_into_a_curve_without_kinks(int radius, double tolerance, double deviation, int passes, double minKink, double maxKink)
     {
         int s = 2 * radius + 10;
         var rows = Enumerable.Range(0, s).Select(y => new string(Enumerable.Range(0, s).Select(x =>
@@ -144,16 +146,27 @@ public sealed class OutlineTests
         var shape = new RegionShaper(tolerance, deviation, passes).Shape(outline)!;
 
         int n = shape.RingStarts.Length > 1 ? shape.RingStarts[1] : shape.Points.Length / 2;
-        double sharpest = 0;
+        (double X, double Y) P(int i) => (shape.Points[2 * (i % n)], shape.Points[2 * (i % n) + 1]);
+        var turn = new double[n];
+        var step = new double[n];
         for (int i = 0; i < n; i++)
         {
-            var (ax, ay) = (shape.Points[2 * i], shape.Points[2 * i + 1]);
-            var (bx, by) = (shape.Points[2 * ((i + 1) % n)], shape.Points[2 * ((i + 1) % n) + 1]);
-            var (cx, cy) = (shape.Points[2 * ((i + 2) % n)], shape.Points[2 * ((i + 2) % n) + 1]);
-            double turn = Math.Abs(Math.Atan2((bx - ax) * (cy - by) - (by - ay) * (cx - bx), (bx - ax) * (cx - bx) + (by - ay) * (cy - by))) * 180 / Math.PI;
-            sharpest = Math.Max(sharpest, turn);
+            var (a, b, c) = (P(i), P(i + 1), P(i + 2));
+            turn[i] = Math.Abs(Math.Atan2((b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X), (b.X - a.X) * (c.X - b.X) + (b.Y - a.Y) * (c.Y - b.Y)));
+            step[i] = Math.Sqrt((c.X - b.X) * (c.X - b.X) + (c.Y - b.Y) * (c.Y - b.Y));
         }
-        Assert.InRange(sharpest, minTurn, maxTurn);
+        double worst = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double turned = turn[i], length = 0;
+            for (int j = i + 1; j < i + n && length + step[(j - 1) % n] <= 2; j++)
+            {
+                length += step[(j - 1) % n];
+                turned += turn[j % n];
+            }
+            worst = Math.Max(worst, turned);
+        }
+        Assert.InRange(worst / (2.0 / radius), minKink, maxKink);
         // The curve stays on the disc's edge: its area within a few percent of the disc's.
         Assert.InRange(shape.Area, Math.PI * radius * radius * 0.95, Math.PI * radius * radius * 1.03);
     }

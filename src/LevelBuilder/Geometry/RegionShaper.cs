@@ -101,6 +101,7 @@ public sealed class RegionShaper
     {
         LinearRing Ring(Coordinate[] ring)
         {
+            ring = Unbias(ring);
             foreach (double allowed in new[] { deviation * 2 / 3, deviation / 3 })
             {
                 int n = ring.Length - 1;
@@ -131,6 +132,36 @@ public sealed class RegionShaper
             return factory.CreateLinearRing(DropStraightPoints(ring));
         }
         return factory.CreatePolygon(Ring(polygon.ExteriorRing.Coordinates), polygon.InteriorRings.Select(h => Ring(h.Coordinates)).ToArray());
+    }
+
+    // Thinning keeps points on the curve and cuts the bends between them with chords, which lie inside a convex bend
+    // by two thirds of their sag on average: a round region comes out smaller than its pixels. Moving each point out
+    // from its neighbours' middle by a sixth of the distance across the outline (at most two thirds of the
+    // tolerance) puts the chords astride the curve instead; straight runs do not move.
+    Coordinate[] Unbias(Coordinate[] ring)
+    {
+        int n = ring.Length - 1;
+        var result = new Coordinate[ring.Length];
+        double limit = tolerance * 2 / 3;
+        for (int i = 0; i < n; i++)
+        {
+            var before = ring[(i + n - 1) % n];
+            var at = ring[i];
+            var after = ring[i + 1];
+            double dx = (at.X - (before.X + after.X) / 2) / 6, dy = (at.Y - (before.Y + after.Y) / 2) / 6;
+            // Only across the outline: sliding along it would stretch a straight run into the bend that follows.
+            double tx = after.X - before.X, ty = after.Y - before.Y, span = Math.Sqrt(tx * tx + ty * ty);
+            if (span > 0)
+            {
+                double along = (dx * tx + dy * ty) / (span * span);
+                dx -= along * tx;
+                dy -= along * ty;
+            }
+            double length = Math.Sqrt(dx * dx + dy * dy), k = length > limit ? limit / length : 1;
+            result[i] = new Coordinate(at.X + k * dx, at.Y + k * dy);
+        }
+        result[n] = result[0].Copy();
+        return result;
     }
 
     static Coordinate[] DropStraightPoints(Coordinate[] ring)
@@ -176,7 +207,7 @@ public sealed class RegionShaper
                 }
             }
             for (int pass = 0; pass < smoothingPasses; pass++)
-                EvenOut(result);
+                EvenOut(result, pass % 2 == 0 ? Shrink : Grow);
             result.Add(result[0].Copy());
             return factory.CreateLinearRing(result.ToArray());
         }
@@ -186,11 +217,15 @@ public sealed class RegionShaper
     /// <summary>The most one smoothing pass moves a point, in pixels.</summary>
     public const double PassShift = 0.2;
 
-    // One pass of a [1/4, 1/2, 1/4] average along the ring. The midpoints of a slanted staircase still zigzag by a
-    // fraction of a pixel, which thinning would keep as many tiny bends; averaging lays them on the line they
-    // follow. A move is capped at PassShift, so a point next to a long straight run slides along it at most that
-    // far instead of pulling the corner in.
-    static void EvenOut(List<Coordinate> ring)
+    // Taubin's smoothing: a pass moves each point part of the way to the middle of its neighbours (which shrinks a
+    // curve a little), the next moves it slightly further back (which grows it again), so the pixel zigzag of a
+    // slanted edge is evened out while shapes keep their size.
+    const double Shrink = 0.5, Grow = -0.53;
+
+    // One pass along the ring. The midpoints of a slanted staircase still zigzag by a fraction of a pixel, which
+    // thinning would keep as many tiny bends. Points move only across the outline (sliding along it does not
+    // smooth and would drag corners), at most PassShift.
+    static void EvenOut(List<Coordinate> ring, double factor)
     {
         var copy = ring.ToArray();
         int n = copy.Length;
@@ -199,7 +234,14 @@ public sealed class RegionShaper
             var before = copy[(i + n - 1) % n];
             var at = copy[i];
             var after = copy[(i + 1) % n];
-            double dx = 0.25 * (before.X + after.X) - 0.5 * at.X, dy = 0.25 * (before.Y + after.Y) - 0.5 * at.Y;
+            double dx = factor * ((before.X + after.X) / 2 - at.X), dy = factor * ((before.Y + after.Y) / 2 - at.Y);
+            double tx = after.X - before.X, ty = after.Y - before.Y, span = tx * tx + ty * ty;
+            if (span > 0)
+            {
+                double along = (dx * tx + dy * ty) / span;
+                dx -= along * tx;
+                dy -= along * ty;
+            }
             double length = Math.Sqrt(dx * dx + dy * dy), k = length > PassShift ? PassShift / length : 1;
             ring[i] = new Coordinate(at.X + k * dx, at.Y + k * dy);
         }
