@@ -43,6 +43,34 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(4, File.ReadAllLines(Path.Combine(folder, "palette.txt")).Length);
     }
 
+    [Theory]
+    [InlineData("build", "--help")]
+    [InlineData("build", "--out", "x", "--help")]
+    [InlineData("catalogue", "-h")]
+    [InlineData("preview", "--help")]
+    [InlineData("sheet", "--help")]
+    [InlineData("fidelity", "--help")]
+    public void Each_command_prints_its_own_usage_when_asked_for_help(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.True(code == 0, error);
+        Assert.StartsWith("usage:", output);
+        Assert.Contains($"levelbuilder {args[0]} ", output);
+        Assert.Single(output.Split("levelbuilder ").Skip(1));
+    }
+
+    [Fact]
+    public void Fidelity_compares_a_built_level_with_its_source()
+    {
+        string svg = Svg();
+        Assert.Equal(0, Run("build", svg, "--out", folder, "--size", "300").Code);
+        var (code, output, error) = Run("fidelity", svg, Path.Combine(folder, "flag_bytes.bytes"));
+
+        Assert.True(code == 0, error);
+        Assert.Matches(@"^flag\.svg: dE2000 [0-9.]+, black 0\.0 %, 4 regions, smallest number \d+", output);
+    }
+
     [Fact]
     public void Preview_writes_a_png_of_the_level()
     {
@@ -60,6 +88,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("build", "{svg}", "--out", "{folder}", "--colours", "8")]
     [InlineData("build", "{svg}", "--out", "{folder}", "--colors", "zero")]
     [InlineData("build", "{svg}")]
+    [InlineData("build", "{svg}", "--out", "{folder}", "--detail", "9")]
+    [InlineData("fidelity", "{svg}")]
     [InlineData("preview", "{garbage}", "--out", "{folder}/x.png")]
     [InlineData("catalogue", "{garbage}", "--out", "{folder}")]
     [InlineData("paint")]

@@ -1,6 +1,8 @@
 using Engine.Core;
 using LevelBuilder.Cli.Preview;
 using LevelBuilder.Imaging;
+using LevelBuilder.Palettes;
+using LevelBuilder.Quality;
 using LevelBuilder.Tests.Support;
 using Ombrix.Chromadot;
 using SkiaSharp;
@@ -158,6 +160,83 @@ public sealed class PipelineTests
         Assert.Equal(new SKColor(0x8E, 0xCA, 0xE6), done.GetPixel(20, 20));
         Assert.Equal(SKColors.Black, done.GetPixel(58, 120));
     }
+
+    [Fact]
+    public void In_flat_art_only_thin_dark_strokes_are_ink_and_a_wide_dark_area_is_a_colour_of_its_own()
+    {
+        // Cream ground, a 3-pixel dark stroke and a 50-pixel dark block of the same ink colour.
+        var image = Fixtures.Draw(200, 120, (x, y) => x is >= 40 and < 43 ? Ink : x is >= 100 and < 150 && y is >= 30 and < 80 ? Ink : Wall);
+        var result = new LevelPipeline(Small).Build(image);
+        var level = GameLevel.Read(result.Bytes);
+
+        Assert.False(result.IsPhoto);
+        // Picture y is up: the block spans 40..89 from the bottom.
+        var block = GameManager.GetRegionAt(level, 125, 65);
+        Assert.NotNull(block);
+        Assert.Equal(Ink, Rgb(level.colors[block.colorIndex]));
+        Assert.Null(GameManager.GetRegionAt(level, 41, 60));
+        Assert.Equal(2, level.colors.Count);
+    }
+
+    [Fact]
+    public void A_photo_with_a_dark_side_has_no_black_beyond_the_gap_and_its_dark_side_is_colourable()
+    {
+        // The photo fixture with its right third in deep shadow, as the dark side of a cup.
+        var photo = Fixtures.Photo(240, 4);
+        var image = Fixtures.Draw(240, 240, (x, y) =>
+        {
+            int p = photo[x, y];
+            return x < 160 ? p : (((p >> 16) & 255) / 8 << 16) | (((p >> 8) & 255) / 8 << 8) | (p & 255) / 8;
+        });
+        var settings = Small with { Palette = Small.Palette with { MaxColors = 12 } };
+        var result = new LevelPipeline(settings).Build(image);
+        var level = GameLevel.Read(result.Bytes);
+        var report = LevelFidelity.Measure(image, result.Level, settings.GapFor(240));
+
+        Assert.True(result.IsPhoto);
+        Assert.True(report.BlackShare < 0.003, report.ToString());
+        Assert.All(level.regions, r => Assert.True(r.colorIndex >= 0));
+        var shadow = GameManager.GetRegionAt(level, 200, 120);
+        Assert.NotNull(shadow);
+        Assert.True(LabColor.FromRgb(Rgb(level.colors[shadow.colorIndex])).L < 15, "the shadow keeps a dark colour");
+    }
+
+    [Fact]
+    public void The_detail_setting_caps_a_photos_regions()
+    {
+        // 256 discs of seeded colours over a grey ground, with grain: far more areas than the coarsest budget of 62.
+        var random = new Random(3);
+        var discColours = Enumerable.Range(0, 256).Select(_ => random.Next(0x1000000)).ToArray();
+        var grain = Enumerable.Range(0, 480 * 480).Select(_ => random.Next(-12, 13)).ToArray();
+        var photo = Fixtures.Draw(480, 480, (x, y) =>
+        {
+            int cx = x % 30 - 15, cy = y % 30 - 15;
+            int c = cx * cx + cy * cy < 10 * 10 ? discColours[y / 30 * 16 + x / 30] : 0x808080, n = grain[y * 480 + x];
+            int Channel(int shift) => Math.Clamp(((c >> shift) & 255) + n, 0, 255) << shift;
+            return Channel(16) | Channel(8) | Channel(0);
+        });
+        LevelFileData BuildAt(double detail) => GameLevel.Read(new LevelPipeline(new BuildSettings
+        {
+            LongSide = 0, MinRegionDiameter = 8, Detail = detail, Palette = new() { Mode = PaletteMode.Photo, MaxColors = 24 },
+        }).Build(photo).Bytes);
+        var coarse = BuildAt(0.25);
+        var fine = BuildAt(4);
+
+        int budget = new BuildSettings { Detail = 0.25 }.PhotoRegionBudget;
+        Assert.InRange(coarse.regions.Count, 1, budget);
+        Assert.True(fine.regions.Count > budget, $"{fine.regions.Count} regions at the finest detail");
+        foreach (var level in new[] { coarse, fine })
+        {
+            Assert.All(level.regions, r => Assert.Empty(LevelChecks.RegionGeometry(r)));
+            Assert.Null(LevelChecks.FirstOverlap(level));
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(5)]
+    public void A_detail_outside_its_range_is_refused(double detail) =>
+        Assert.Throws<LevelBuildException>(() => new LevelPipeline(new BuildSettings { Detail = detail }));
 
     sealed class SynchronousProgress(Action<BuildProgress> report) : IProgress<BuildProgress>
     {
