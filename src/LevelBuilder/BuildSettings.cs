@@ -26,7 +26,7 @@ public sealed record BuildSettings
     public double SimplifyTolerance { get; init; } = 0.75;
 
     /// <summary>Majority-filter passes before segmentation of photos (flat art is not filtered).</summary>
-    public int PhotoSmoothingPasses { get; init; } = 2;
+    public int PhotoSmoothingPasses { get; init; } = 1;
 
     /// <summary>
     /// How much of a photo is kept, from 0.25 (broad areas) to 4 (fine detail): the region budget is this times

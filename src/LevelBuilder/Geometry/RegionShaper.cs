@@ -48,7 +48,7 @@ public sealed class RegionShaper
         var simplified = Simplify(smoothed.IsValid ? smoothed : traced);
         if (simplified != null && simplified.Area > 0)
         {
-            if (deviation > 0 && RoundCorners(simplified) is { IsValid: true } round && Finish(round) is { } curve)
+            if (deviation > 0 && RoundCorners(simplified) is { IsValid: true } round && Finish(round, simplified) is { } curve)
                 return curve;
             if (Finish(simplified) is { } shape)
                 return shape;
@@ -57,7 +57,10 @@ public sealed class RegionShaper
         return traced.Area > 0 ? Finish(traced) : null;
     }
 
-    RegionShape? Finish(Polygon polygon)
+    // The number's circle is searched in `near` (the same outline with fewer points, within a pixel of it), which
+    // costs a fraction of searching the rounded outline; its radius is then the exact distance from that centre to
+    // the outline itself, so the circle never reaches outside.
+    RegionShape? Finish(Polygon polygon, Polygon? near = null)
     {
         var rings = new List<Coordinate[]> { Ccw(polygon.ExteriorRing.Coordinates, true) };
         foreach (var hole in polygon.InteriorRings)
@@ -80,9 +83,10 @@ public sealed class RegionShaper
         var triangles = Triangulate(polygon, indexOf, points);
         if (triangles == null)
             return null;
-        var circle = new MaximumInscribedCircle(polygon, 0.25);
+        var circle = new MaximumInscribedCircle(near ?? polygon, near == null ? 0.25 : 0.5);
         var centre = circle.GetCenter().Coordinate;
-        double diameter = 2 * circle.GetRadiusLine().Length;
+        double diameter = near == null ? 2 * circle.GetRadiusLine().Length
+            : polygon.Contains(circle.GetCenter()) ? 2 * polygon.Boundary.Distance(circle.GetCenter()) : 0;
         return new RegionShape(points.ToArray(), triangles, starts.ToArray(), centre.X, centre.Y, diameter, polygon.Area);
     }
 

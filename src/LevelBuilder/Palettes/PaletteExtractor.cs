@@ -58,10 +58,21 @@ public sealed class PaletteExtractor
 
         var colours = centres.Select(c => c.ToRgb()).ToArray();
         var map = new int[lab.L.Length];
+        float[] cl = centres.Select(c => (float)c.L).ToArray(), ca = centres.Select(c => (float)c.A).ToArray(), cb = centres.Select(c => (float)c.B).ToArray();
         Parallel.For(0, lab.Height, y =>
         {
             for (int i = y * lab.Width, end = i + lab.Width; i < end; i++)
-                map[i] = Nearest(centres, lab[i]);
+            {
+                float l = lab.L[i], a = lab.A[i], b = lab.B[i], best = float.MaxValue;
+                int nearest = 0;
+                for (int k = 0; k < cl.Length; k++)
+                {
+                    float dl = cl[k] - l, da = ca[k] - a, db = cb[k] - b, d = dl * dl + da * da + db * db;
+                    if (d < best)
+                        (best, nearest) = (d, k);
+                }
+                map[i] = nearest;
+            }
         });
         cancel.ThrowIfCancellationRequested();
         return new PaletteResult(new Palette(colours), map, true, lab);
