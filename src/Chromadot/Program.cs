@@ -1,6 +1,8 @@
 using Engine.Backends;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Platform;
+using Engine.Resources;
 using Engine.Scene;
 using Ombrix.Chromadot.Launch;
 using Ombrix.Chromadot.Scenes;
@@ -9,6 +11,9 @@ namespace Ombrix.Chromadot;
 
 internal static class Program
 {
+    private const string AppName = "Chromadot";
+    private const string LogFileName = "chromadot.log";
+
     private static int Main(string[] args)
     {
         if (Commands.TryRun(args) is { } exitCode) return exitCode;
@@ -16,6 +21,11 @@ internal static class Program
         try
         {
             options = LaunchOptions.Parse(args);
+        }
+        catch (BadFileException e)
+        {
+            Console.Error.WriteLine($"chromadot: {e.Message}");
+            return 1;
         }
         catch (ArgumentException e)
         {
@@ -28,18 +38,59 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        return RunGame(options);
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"chromadot {AppVersion.Text}");
+            return 0;
+        }
+        // The console shows only what went wrong unless asked; the log file, beside the save, keeps every line.
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Log : LogLevel.Warning;
+        using var logFile = OpenLogFile(options);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Chromadot", $"Unhandled exception: {e.ExceptionObject}");
+        try
+        {
+            return RunGame(options);
+        }
+        finally
+        {
+            Log.File = null;
+        }
+    }
+
+    private static LogFile? OpenLogFile(LaunchOptions options)
+    {
+        var folder = DataFolder.Resolve(AppName, options.DataDir, LaunchOptions.DataDirEnvironmentVariable);
+        var path = Path.Combine(folder, LogFileName);
+        LogFile? file = null;
+        string? error;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            file = LogFile.Open(path, out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+        }
+        Log.File = file;
+        if (file is null) Log.Warning("Chromadot", $"No log file: {path} could not be opened ({error})");
+        Log.Info("Chromadot", $"Chromadot {AppVersion.Text} starting; log file {path}");
+        return file;
     }
 
     private static int RunGame(LaunchOptions options)
     {
         // A frame report measures uncapped frames, so the window does not wait for a 60 Hz tick.
         IBackend backend = options.Headless
-            ? new HeadlessBackend(options.Width, options.Height)
-            : new RaylibBackend { TargetFps = options.FrameReport ? 0 : 60 };
+            ? new HeadlessBackend(options.Width ?? 540, options.Height ?? 960)
+            : new RaylibBackend
+            {
+                TargetFps = options.FrameReport ? 0 : 60,
+                IconPath = Path.Combine(ResourceStore.DefaultRoot, "icon.png"),
+            };
         var host = EngineHost.Create(backend, new EngineOptions
         {
-            AppName = "Chromadot",
+            AppName = AppName,
             Title = "Chromadot",
             Width = options.Width,
             Height = options.Height,
@@ -66,7 +117,7 @@ internal static class Program
         if (options.FrameReport) host.Quitting += () => PrintFrameReport(host);
         PlayScene.LevelId = options.Level;
         host.Run();
-        return 0;
+        return host.ScreenshotFailed ? 1 : 0;
     }
 
     /// <summary>Median and 95th-percentile frame time and our own CPU time per frame, and, with a window, the same

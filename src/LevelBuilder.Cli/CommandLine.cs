@@ -9,6 +9,7 @@ internal static class CommandLine
     [
         ("build", BuildCommand.Usage, BuildCommand.Run),
         ("catalogue", CatalogueCommand.Usage, CatalogueCommand.Run),
+        ("select", SelectCommand.Usage, SelectCommand.Run),
         ("preview", PreviewCommand.Usage, PreviewCommand.Run),
         ("sheet", SheetCommand.Usage, SheetCommand.Run),
         ("fidelity", FidelityCommand.Usage, FidelityCommand.Run),

@@ -49,6 +49,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("catalogue", "-h")]
     [InlineData("preview", "--help")]
     [InlineData("sheet", "--help")]
+    [InlineData("select", "--help")]
     [InlineData("fidelity", "--help")]
     public void Each_command_prints_its_own_usage_when_asked_for_help(params string[] args)
     {
@@ -129,6 +130,13 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(code == 0, error + output);
         var catalogue = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "catalogue.json")))!;
+        // Each level's difficulty follows from the region count of the file just built.
+        foreach (var level in catalogue["categories"]!.AsArray().SelectMany(c => c!["levels"]!.AsArray()))
+        {
+            int regions = GameLevel.Read(File.ReadAllBytes(Path.Combine(assets, level!["levelFile"]!.GetValue<string>() + "_bytes.bytes"))).regions.Count;
+            Assert.Equal(Ombrix.Chromadot.Difficulty.Of(regions), level["difficulty"]!.GetValue<string>());
+            level.AsObject().Remove("difficulty");
+        }
         Assert.Equal("""
             {"categories":[{"displayName":"Shapes","levels":[{"levelFile":"levels/shapes/glass","coinsToAward":15,"locked":false,"coinsToUnlock":0},{"levelFile":"levels/shapes/flag","coinsToAward":25,"locked":true,"coinsToUnlock":80}]},{"displayName":"Rings","levels":[{"levelFile":"levels/rings/m","coinsToAward":20,"locked":false,"coinsToUnlock":0}]}]}
             """, catalogue.ToJsonString());

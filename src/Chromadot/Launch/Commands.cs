@@ -10,6 +10,7 @@ public static class Commands
         return args[0] switch
         {
             "inspect" => InspectCommand.Run(args[1..], Console.Out, Console.Error),
+            "import" => ImportCommand.Run(args[1..], Console.Out, Console.Error),
             _ => null,
         };
     }

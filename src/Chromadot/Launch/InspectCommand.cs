@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Resources;
 
 namespace Ombrix.Chromadot.Launch;
 
@@ -48,17 +51,18 @@ public static class InspectCommand
 
         if (Directory.Exists(file))
         {
-            stderr.WriteLine($"chromadot inspect: {file} is a folder; give a level file (the _bytes file of a level)");
+            stderr.WriteLine($"chromadot inspect: {InputScript.Printable(file)} is a folder; give a level file (the _bytes file of a level)");
             return 1;
         }
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            // Only a regular file, and no bigger than the game itself would load: a FIFO or /dev/zero is refused.
+            bytes = RegularFile.ReadAllBytes(file, ResourceStore.MaxTextAssetBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"chromadot inspect: cannot read {file}: {e.Message}");
+            stderr.WriteLine($"chromadot inspect: cannot read {InputScript.Printable(file)}: {InputScript.Printable(e.Message)}");
             return 1;
         }
 

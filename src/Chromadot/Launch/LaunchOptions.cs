@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Input;
+using Engine.Platform;
 
 namespace Ombrix.Chromadot.Launch;
 
@@ -11,8 +12,9 @@ public sealed record LaunchOptions
     public long? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    /// <summary>The window size asked for with --size; null: the remembered window, else one that fits the screen.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public string? InputScriptPath { get; init; }
     public InputScript? InputScript { get; init; }
     public string Scene { get; init; } = "Main";
@@ -20,24 +22,33 @@ public sealed record LaunchOptions
     public bool FrameReport { get; init; }
     public bool Headless { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         usage: chromadot [options]
                chromadot inspect LEVEL_FILE [--at X,Y ...]
+               chromadot import FILE [--detail easy|medium|detailed] [--data-dir DIR]
 
         options:
           --frames N            quit after N frames
           --screenshot FILE     write a PNG of the last frame before quitting
           --data-dir DIR        keep the save file and preferences in DIR
                                 (default: $CHROMADOT_DATA_DIR, else $XDG_DATA_HOME/Chromadot, else ~/.local/share/Chromadot)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default: the last window, else landscape
+                                1280x800 or 80% of the screen, whichever is smaller)
           --input-script FILE   replay timed input, e.g. "at 30 click 540 960", "at 90 key 27"
           --scene NAME          start in another scene (Main, gallery, play, DigerUygulamalar,
                                 exit-dialog, shell-intro)
           --level ID            the level the play scene opens
           --frame-report        print frame-time figures at quit
           --headless            run without a window (no drawing)
+          --verbose             print every log line on the console, not only warnings and
+                                errors (all go to chromadot.log in the data folder)
+          --version             print the version
           --help                this text
+
+        exit codes: 0 done, 1 a file could not be read or written, 2 bad arguments or no display
         """;
 
     /// <summary>Parses the options; throws <see cref="ArgumentException"/> with a sentence for the player.</summary>
@@ -60,7 +71,12 @@ public sealed record LaunchOptions
                     o = o with { Frames = n };
                     break;
                 case "--screenshot": o = o with { ScreenshotPath = Path.GetFullPath(Value()) }; break;
-                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--data-dir":
+                    var dir = Value();
+                    // An empty value is a mistake (an unset variable in a script), never a request for the real folder.
+                    if (string.IsNullOrWhiteSpace(dir)) throw new ArgumentException("--data-dir needs a folder, not an empty value");
+                    o = o with { DataDir = dir };
+                    break;
                 case "--size":
                     var (w, h) = ParseSize(Value());
                     o = o with { Width = w, Height = h };
@@ -70,11 +86,11 @@ public sealed record LaunchOptions
                     string text;
                     try
                     {
-                        text = File.ReadAllText(path);
+                        text = new System.Text.UTF8Encoding(false).GetString(RegularFile.ReadAllBytes(path, InputScript.MaxFileBytes)).TrimStart('\uFEFF');
                     }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
                     {
-                        throw new ArgumentException($"cannot read the input script {path}: {e.Message}");
+                        throw new BadFileException($"cannot read the input script {InputScript.Printable(path)}: {InputScript.Printable(e.Message)}");
                     }
                     try
                     {
@@ -82,7 +98,7 @@ public sealed record LaunchOptions
                     }
                     catch (FormatException e)
                     {
-                        throw new ArgumentException(e.Message);
+                        throw new BadFileException(e.Message);
                     }
                     break;
                 case "--scene": o = o with { Scene = Value() }; break;
@@ -90,6 +106,8 @@ public sealed record LaunchOptions
                 case "--frame-report": o = o with { FrameReport = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }

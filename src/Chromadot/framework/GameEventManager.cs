@@ -21,9 +21,13 @@ public sealed class GameEventManager : EventManager<GameEventManager>
     /// <summary>A locked level was unlocked. One LevelData.</summary>
     public const string LevelUnlockedEvent = "LevelUnlocked";
 
+    /// <summary>Levels or categories were added or removed at run time (the player's own pictures). No arguments.</summary>
+    public const string CatalogueChangedEvent = "CatalogueChanged";
+
     protected override Dictionary<string, List<Type>> GetEventDataTypes() => new()
     {
         [LevelLoadingEvent] = new List<Type>(),
+        [CatalogueChangedEvent] = new List<Type>(),
         [LevelLoadFinishedEvent] = new List<Type> { typeof(bool) },
         [LevelPlayedEvent] = new List<Type> { typeof(LevelData) },
         [LevelCompletedEvent] = new List<Type> { typeof(LevelData) },

@@ -7,6 +7,7 @@ public interface ISaveable
     string SaveId { get; }
 
     /// <summary>A new map of the section's current state. Values are nested maps, lists, strings, characters,
-    /// booleans and integers (what <see cref="Utilities.ConvertToJsonString"/> writes).</summary>
+    /// booleans and integers (what <see cref="Utilities.ConvertToJsonString"/> writes), and parsed
+    /// <see cref="System.Text.Json.JsonElement"/>s for values kept exactly as they were read.</summary>
     Dictionary<string, object> Save();
 }

@@ -52,9 +52,53 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     private List<PlayingSound> playingAudioSources = new();
     private List<PlayingSound> loopingAudioSources = new();
 
-    public bool IsMusicOn { get; set; } = true;
+    // The switches of this run outlive the scene that read them: a scene without a sound manager (the other-apps
+    // scene) shows and changes the same values through MusicSwitch, and the next sound manager of the run takes
+    // them over instead of the file it already read once.
+    private static (EngineHost Host, bool Music, bool Effects)? carried;
 
-    public bool IsSoundEffectsOn { get; set; } = true;
+    public bool IsMusicOn
+    {
+        get => isMusicOn;
+        set
+        {
+            isMusicOn = value;
+            Carry();
+        }
+    }
+
+    public bool IsSoundEffectsOn
+    {
+        get => isSoundEffectsOn;
+        set
+        {
+            isSoundEffectsOn = value;
+            Carry();
+        }
+    }
+
+    private bool isMusicOn = true;
+    private bool isSoundEffectsOn = true;
+
+    /// <summary>The player's music switch as every scene sees it: the sound manager's when there is one, else the
+    /// value the last one of this run left (on when none has run). Setting it switches the manager's music.</summary>
+    public static bool MusicSwitch
+    {
+        get => Exists() ? Instance!.IsMusicOn : CarriedThisRun()?.Music ?? true;
+        set
+        {
+            if (Exists()) Instance!.SetSoundTypeOnOff(SoundType.Music, value);
+            else if (EngineHost.Current is { } host) carried = (host, value, CarriedThisRun()?.Effects ?? true);
+        }
+    }
+
+    private static (EngineHost Host, bool Music, bool Effects)? CarriedThisRun() =>
+        carried is { } c && ReferenceEquals(c.Host, EngineHost.Current) ? c : null;
+
+    private void Carry()
+    {
+        if (EngineHost.Current is { } host) carried = (host, isMusicOn, isSoundEffectsOn);
+    }
 
     public string SaveId => "sound_manager";
 
@@ -132,6 +176,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
         if (current == isOn) return;
         if (type == SoundType.Music) IsMusicOn = isOn;
         else IsSoundEffectsOn = isOn;
+        if (SaveManager.Exists()) SaveManager.Instance!.SaveNow();
         if (isOn)
         {
             foreach (var info in soundInfos.ToArray())
@@ -150,9 +195,15 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     };
 
     /// <summary>Reads the switches from the save section; with no section both are on. A value that is missing
-    /// or not a boolean leaves its switch on, as for a new player.</summary>
+    /// or not a boolean leaves its switch on, as for a new player, and is reported to the store.</summary>
     private bool LoadSave()
     {
+        if (CarriedThisRun() is { } run)
+        {
+            IsMusicOn = run.Music;
+            IsSoundEffectsOn = run.Effects;
+            return true;
+        }
         JsonObject? section = SaveManager.Instance?.LoadSave(this);
         if (section is null)
         {
@@ -160,12 +211,14 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
             IsSoundEffectsOn = true;
             return false;
         }
-        IsMusicOn = section.ReadChild("is_music_on").ReadBool(true, () => Unreadable("is_music_on"));
-        IsSoundEffectsOn = section.ReadChild("is_sound_effects_on").ReadBool(true, () => Unreadable("is_sound_effects_on"));
+        section.ReportUnknownMembers(new[] { "is_music_on", "is_sound_effects_on" },
+            what => SaveManager.Instance?.ReportUnreadable(SaveId, what));
+        IsMusicOn = section.ReadChild("is_music_on").ReadBool(true, problem => Unreadable("is_music_on", problem));
+        IsSoundEffectsOn = section.ReadChild("is_sound_effects_on").ReadBool(true, problem => Unreadable("is_sound_effects_on", problem));
         return true;
     }
 
-    private void Unreadable(string key) => SaveManager.Instance?.ReportUnreadable(SaveId, $"\"{key}\" is not true or false");
+    private void Unreadable(string key, string problem) => SaveManager.Instance?.ReportUnreadable(SaveId, $"\"{key}\" {problem}");
 
     private void StopWhere(Func<PlayingSound, bool> matches)
     {

@@ -66,6 +66,16 @@ public static class SoundSynth
         return Finish(buffer, EffectSampleRate);
     }
 
+    /// <summary>A soft, low "uh-uh": two muted notes falling a minor third, rounder and lower than every other
+    /// effect, so it says "not this one" without scolding.</summary>
+    public static float[] WrongColor()
+    {
+        var buffer = new float[Samples(0.42, EffectSampleRate)];
+        AddTone(buffer, EffectSampleRate, 0.0, Note(57), 0.7, 0.05, pure, wrap: false, attack: 0.008);
+        AddTone(buffer, EffectSampleRate, 0.11, Note(54), 0.75, 0.07, pure, wrap: false, attack: 0.008);
+        return Finish(buffer, EffectSampleRate);
+    }
+
     /// <summary>A short, soft tick with a little body under it.</summary>
     public static float[] ButtonClick()
     {

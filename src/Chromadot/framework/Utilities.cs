@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Ombrix;
 
@@ -14,7 +15,7 @@ public static class Utilities
 
     /// <summary>
     /// Writes maps, lists, strings, characters, booleans and numbers as compact JSON, without whitespace, maps in
-    /// their enumeration order. Quotes, backslashes and control characters inside strings and keys are escaped;
+    /// their enumeration order; a <see cref="JsonElement"/> (a value kept as read) is written as its own text. Quotes, backslashes and control characters inside strings and keys are escaped;
     /// other text is written as it is. With <paramref name="addQuoteEscapes"/> the result is escaped once more so
     /// it can sit inside a quoted JSON string.
     /// </summary>
@@ -43,6 +44,10 @@ public static class Utilities
     {
         switch (value)
         {
+            case JsonElement element:
+                // A value kept as it was read (a section or currency this version does not know): its own text.
+                b.Append(element.GetRawText());
+                break;
             case IDictionary map:
                 b.Append('{');
                 bool firstEntry = true;

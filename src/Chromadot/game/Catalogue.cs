@@ -8,9 +8,10 @@ namespace Ombrix.Chromadot;
 /// <summary>
 /// Reads the authored catalogue (a JSON text resource) into categories of levels:
 /// {"categories":[{"displayName":"Animals","levels":[{"levelFile":"levels/animals/cat","coinsToAward":20,
-/// "locked":false,"coinsToUnlock":0}]}]}, where levelFile is the resource path of the level's descriptor.
+/// "locked":false,"coinsToUnlock":0,"difficulty":"easy"}]}]}, where levelFile is the resource path of the level's descriptor.
 /// The catalogue is checked at start-up: a level whose descriptor or level file is missing, whose descriptor
-/// is unusable, or whose id is already taken is reported by name and left out, so the game still starts.
+/// is unusable, whose id is already taken or cannot be stored (see <see cref="IsStorableLevelId"/>), or whose
+/// entry repeats a key is reported by name and left out, so the game still starts.
 /// </summary>
 public static class Catalogue
 {
@@ -33,16 +34,18 @@ public static class Catalogue
     {
         var categories = new List<CategoryData>();
         JsonNode? root;
+        JsonArray? categoryNodes;
         try
         {
             root = JsonNode.Parse(json);
+            categoryNodes = root.ReadChild("categories").ReadArray();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
+            // ArgumentException: a key given twice at the top, found when the object is first read.
             Log.Error("Catalogue", $"The catalogue \"{name}\" is not valid JSON ({e.Message}); the library is empty.");
             return categories;
         }
-        var categoryNodes = root.ReadChild("categories").ReadArray();
         if (categoryNodes is null || categoryNodes.Count == 0)
         {
             Log.Error("Catalogue", $"The catalogue \"{name}\" has no category; the library is empty.");
@@ -50,16 +53,47 @@ public static class Catalogue
         }
 
         var usedIds = new Dictionary<string, string>();
-        foreach (var categoryNode in categoryNodes)
+        for (int c = 0; c < categoryNodes.Count; c++)
         {
-            var category = new CategoryData { displayName = categoryNode.ReadChild("displayName").ReadString("") };
-            foreach (var levelNode in categoryNode.ReadChild("levels").ReadArray() ?? new JsonArray())
+            CategoryData category;
+            JsonArray levelNodes;
+            try
             {
-                if (ReadLevel(levelNode, category.displayName, usedIds) is { } level) category.levels.Add(level);
+                category = new CategoryData { displayName = categoryNodes[c].ReadChild("displayName").ReadString("") };
+                levelNodes = categoryNodes[c].ReadChild("levels").ReadArray() ?? new JsonArray();
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                Log.Error("Catalogue", $"Category {c + 1} of the catalogue \"{name}\" cannot be read ({e.Message}); it is left out.");
+                continue;
+            }
+            for (int l = 0; l < levelNodes.Count; l++)
+            {
+                try
+                {
+                    if (ReadLevel(levelNodes[l], category.displayName, usedIds) is { } level) category.levels.Add(level);
+                }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+                {
+                    // A key given twice in the entry: which value was meant cannot be known.
+                    Log.Error("Catalogue", $"Level {l + 1} of category \"{category.displayName}\" cannot be read ({e.Message}); it is left out.");
+                }
             }
             categories.Add(category);
         }
         return categories;
+    }
+
+    /// <summary>Whether a level id can be kept in the save file: not empty, and free of ";" (the separator of the
+    /// saved "awarded" and "unlocked" lists, where such an id would turn into two) and of control characters.
+    /// Every source of levels checks its ids with this.</summary>
+    public static bool IsStorableLevelId(string id, out string problem)
+    {
+        problem = id.Length == 0 ? "is empty"
+            : id.Contains(';') ? "contains \";\", which separates ids in the save file"
+            : id.Any(char.IsControl) ? "contains a control character"
+            : "";
+        return problem.Length == 0;
     }
 
     private static LevelData? ReadLevel(JsonNode? node, string category, Dictionary<string, string> usedIds)
@@ -83,10 +117,16 @@ public static class Catalogue
             coinsToAward = node.ReadChild("coinsToAward").ReadInt(0),
             locked = node.ReadChild("locked").ReadBool(false),
             coinsToUnlock = node.ReadChild("coinsToUnlock").ReadInt(0),
+            difficulty = Difficulty.Known(node.ReadChild("difficulty").ReadString("")),
         };
         if (descriptor.Text.Split('\n').Length < 2 || level.Id.Length == 0 || level.ResourcesPath.Length == 0)
         {
             Log.Error("Catalogue", $"{where}: its descriptor does not name an id and a resource path; it is left out.");
+            return null;
+        }
+        if (!IsStorableLevelId(level.Id, out var idProblem))
+        {
+            Log.Error("Catalogue", $"{where}: its id \"{Engine.Input.InputScript.Printable(level.Id)}\" {idProblem}; it is left out.");
             return null;
         }
         if (usedIds.TryGetValue(level.Id, out var other))

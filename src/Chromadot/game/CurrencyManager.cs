@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Engine.Diagnostics;
 
 namespace Ombrix;
@@ -38,6 +39,7 @@ public sealed class CurrencyManager : SingletonComponent<CurrencyManager>, ISave
 
     public List<CurrencyInfo> currencyInfos = new();
     private Dictionary<string, int> currencyAmounts = new();
+    private readonly Dictionary<string, JsonElement> unknownAmounts = new();
 
     /// <summary>Raised after every change with the currency id.</summary>
     public event Action<string>? OnCurrencyChanged;
@@ -98,6 +100,8 @@ public sealed class CurrencyManager : SingletonComponent<CurrencyManager>, ISave
     public void ChangeCurrency(string currencyId, int delta)
     {
         currencyAmounts[currencyId] = GetAmount(currencyId) + delta;
+        // Coins and hints are bought, spent and earned: each change is written at once.
+        if (SaveManager.Exists()) SaveManager.Instance!.SaveNow();
         OnCurrencyChanged?.Invoke(currencyId);
     }
 
@@ -120,12 +124,16 @@ public sealed class CurrencyManager : SingletonComponent<CurrencyManager>, ISave
     {
         var amounts = new Dictionary<string, object>();
         foreach (var (id, amount) in currencyAmounts) amounts[id] = amount;
+        // Currencies this version does not know (a newer version's) go back as they were read.
+        foreach (var (id, value) in unknownAmounts) amounts.TryAdd(id, value);
         return new Dictionary<string, object> { ["amounts"] = amounts };
     }
 
     /// <summary>Reads the saved amounts of the configured currencies; with no section, every currency starts at
-    /// its starting amount and the result is false; a currency missing from the section starts there too. An amount that is not a whole number from 0 to the int
-    /// maximum, or amounts that are not an object, fall back to the starting amount and are reported to the store.</summary>
+    /// its starting amount and the result is false; a currency missing from the section starts there too. An
+    /// amount that is not a whole number from 0 to the int maximum (null included), or amounts that are not an
+    /// object, fall back to the starting amount and are reported to the store. Amounts of currencies that are not
+    /// configured are kept as read and written back.</summary>
     public bool LoadSave()
     {
         var section = SaveManager.Instance?.LoadSave(this);
@@ -134,22 +142,32 @@ public sealed class CurrencyManager : SingletonComponent<CurrencyManager>, ISave
             SetStartingValues();
             return false;
         }
-        if (section.ReadChild("amounts").ReadObject() is not { } amounts)
+        section.ReportUnknownMembers(new[] { "amounts" }, Unreadable);
+        if (section.ReadChild("amounts").ReadObject(problem => Unreadable($"\"amounts\" {problem}")) is not { } amounts)
         {
-            Unreadable("\"amounts\" is missing or not an object");
             SetStartingValues();
             return true;
         }
         foreach (var (id, value) in amounts)
         {
-            if (GetCurrencyInfo(id) is not { } info) continue;
+            if (GetCurrencyInfo(id) is not { } info)
+            {
+                if (value.AsRead() is { } asRead) unknownAmounts[id] = asRead;
+                else Unreadable($"amount of \"{id}\", a currency this version does not know, is {JsonNodeReading.Describe(value)}, not a plain value");
+                continue;
+            }
             currencyAmounts[id] = value.ReadInt(info.startingAmount, 0, int.MaxValue,
-                () => Unreadable($"amount of \"{id}\" ({value?.ToJsonString() ?? "null"}) is not a whole number from 0 to {int.MaxValue}"));
+                problem => Unreadable($"amount of \"{id}\" {problem}"));
         }
         // A currency the save does not know yet (added in a later version) starts at its starting amount; left
         // without an amount it could never be earned or spent.
+        // It is reported all the same: a missing amount is as likely a damaged name ("hints" turned "hi4nts").
         foreach (var info in currencyInfos)
-            if (!currencyAmounts.ContainsKey(info.id)) currencyAmounts[info.id] = info.startingAmount;
+        {
+            if (currencyAmounts.ContainsKey(info.id)) continue;
+            currencyAmounts[info.id] = info.startingAmount;
+            Unreadable($"amount of \"{info.id}\" {JsonNodeReading.Missing}");
+        }
         return true;
     }
 

@@ -81,6 +81,17 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     /// selection popup; any other level starts at once.</summary>
     public void LevelSelected(LevelData levelData)
     {
+        if (levelData.onSelected is { } own)
+        {
+            own(levelData);
+            return;
+        }
+        SelectForPlay(levelData);
+    }
+
+    /// <summary>The selection flow of a picture to colour: a locked or started level asks first; any other starts.</summary>
+    public void SelectForPlay(LevelData levelData)
+    {
         bool isLocked = levelData.locked && !levelData.LevelSaveData.isUnlocked;
         if (isLocked || IsLevelPlaying(levelData.Id))
         {
@@ -101,6 +112,10 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             case "continue":
                 StartLevel(levelData, true);
                 break;
+            case "view":
+                // Looking at a finished picture again is not a new play: no interstitial opportunity.
+                StartLevel(levelData, false);
+                break;
             case "delete":
                 DeleteLevelSaveData(levelData);
                 break;
@@ -119,10 +134,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     }
 
     /// <summary>Makes the level active, requests its file data, shows the game screen and paces interstitials.
-    /// Once two interstitial opportunities were counted, a start while offline is refused with a popup.</summary>
+    /// Once two interstitial opportunities were counted, a start while offline is refused with a popup; never
+    /// with ads removed, since the refusal only protects ad opportunities.</summary>
     public void StartLevel(LevelData levelData, bool willShowInterstitial)
     {
-        if (GameInfo.GecisReklamGosterimAdedi >= 2 && Application.InternetReachability == NetworkReachability.NotReachable)
+        if (!GameInfo.AdsRemoved && GameInfo.GecisReklamGosterimAdedi >= 2 && Application.InternetReachability == NetworkReachability.NotReachable)
         {
             SceneObject.Find("PopupManager")?.GetComponent<PopupManager>()?.Show(ConnectInternetPopupId);
             return;
@@ -184,6 +200,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         var progress = level.LevelSaveData;
         if (!progress.coloredRegions.Add(region.id)) return false;
 
+        // On disk within seconds: a crash or a kill loses at most the last couple of taps.
+        if (SaveManager.Exists()) SaveManager.Instance!.SaveSoon();
         var id = level.Id;
         if (!playedLevelSaveDatas.ContainsKey(id))
         {
@@ -208,6 +226,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
                 }
             }
             progress.isCompleted = true;
+            if (SaveManager.Exists()) SaveManager.Instance!.SaveNow();
             GameEventManager.Instance?.SendEvent(GameEventManager.LevelCompletedEvent, level);
         }
         return true;
@@ -247,6 +266,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     {
         unlockedLevels.Add(levelData.Id);
         levelData.LevelSaveData.isUnlocked = true;
+        if (SaveManager.Exists()) SaveManager.Instance!.SaveNow();
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelUnlockedEvent, levelData);
     }
 
@@ -257,8 +277,26 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         progress.coloredRegions.Clear();
         progress.isCompleted = false;
         playedLevelSaveDatas.Remove(levelData.Id);
+        if (SaveManager.Exists()) SaveManager.Instance!.SaveNow();
         LoadManager.Instance?.Cancel(levelData.Id, -1);
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelProgressDeletedEvent, levelData);
+    }
+
+    /// <summary>Levels were added to or removed from the categories at run time: "All" is built again and the
+    /// lists hear of it.</summary>
+    public void CatalogueChanged()
+    {
+        allLevels = null;
+        GameEventManager.Instance?.SendEvent(GameEventManager.CatalogueChangedEvent);
+    }
+
+    /// <summary>A level that no longer exists (a deleted picture of the player's): its progress goes as a
+    /// deletion would, and its id leaves the reward and unlock records, so nothing of it stays in the save.</summary>
+    public void ForgetLevel(LevelData levelData)
+    {
+        DeleteLevelSaveData(levelData);
+        awardedLevels.Remove(levelData.Id);
+        unlockedLevels.Remove(levelData.Id);
     }
 
     /// <summary>Leaving the game screen ends the active level and withdraws its pending load.</summary>
@@ -286,13 +324,14 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         };
     }
 
-    /// <summary>Reads the "game_manager" section; false (empty tables) when there is none. A part of the wrong
-    /// shape is reported to the store and skipped; the rest still loads.</summary>
+    /// <summary>Reads the "game_manager" section; false (empty tables) when there is none. A part that is missing,
+    /// null or of the wrong shape is reported to the store and skipped; the rest still loads.</summary>
     public bool LoadSave()
     {
         var section = SaveManager.Instance?.LoadSave(this);
         if (section is null) return false;
-        var levels = section.ReadChild("levels").ReadArray(() => Unreadable("\"levels\" is not a list"));
+        section.ReportUnknownMembers(SectionKeys, Unreadable);
+        var levels = section.ReadChild("levels").ReadArray(problem => Unreadable($"\"levels\" {problem}"));
         for (int i = 0; i < (levels?.Count ?? 0); i++)
         {
             var item = levels![i];
@@ -301,22 +340,32 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
                 Unreadable($"level entry {i} is not an object");
                 continue;
             }
-            bool keyUnreadable = item.ReadChild("key") is null;
-            var key = item.ReadChild("key").ReadString("", () => keyUnreadable = true);
-            if (keyUnreadable)
+            string? keyProblem = null;
+            var key = item.ReadChild("key").ReadString("", problem => keyProblem = problem);
+            if (keyProblem is not null)
             {
                 // Without its id the entry belongs to no level.
-                Unreadable($"level entry {i} has no text \"key\"");
+                Unreadable($"level entry {i}: \"key\" {keyProblem}");
+                continue;
+            }
+            item.ReadObject().ReportUnknownMembers(LevelEntryKeys, what => Unreadable($"level entry {i}: {what}"));
+            if (playedLevelSaveDatas.ContainsKey(key))
+            {
+                // Two entries for one level: which one the player meant cannot be known; the first is kept.
+                Unreadable($"level \"{key}\" is listed twice");
                 continue;
             }
             var data = new LevelSaveData();
             data.FromJson(item.ReadChild("data"), what => Unreadable($"level \"{key}\": {what}"));
             playedLevelSaveDatas[key] = data;
         }
-        TextToSet(section.ReadChild("awarded").ReadString("", () => Unreadable("\"awarded\" is not text")), awardedLevels);
-        TextToSet(section.ReadChild("unlocked").ReadString("", () => Unreadable("\"unlocked\" is not text")), unlockedLevels);
+        TextToSet(section.ReadChild("awarded").ReadString("", problem => Unreadable($"\"awarded\" {problem}")), awardedLevels);
+        TextToSet(section.ReadChild("unlocked").ReadString("", problem => Unreadable($"\"unlocked\" {problem}")), unlockedLevels);
         return true;
     }
+
+    private static readonly string[] SectionKeys = { "levels", "awarded", "unlocked" };
+    private static readonly string[] LevelEntryKeys = { "key", "data" };
 
     private void Unreadable(string what) => SaveManager.Instance?.ReportUnreadable(SaveId, what);
 

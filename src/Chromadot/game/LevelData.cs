@@ -16,10 +16,20 @@ public sealed class LevelData
     public bool locked;
     public int coinsToUnlock;
 
+    /// <summary>"easy", "medium" or "detailed" as the catalogue names it (<see cref="Difficulty"/>); empty when it names none.</summary>
+    public string difficulty = "";
+
     public bool levelFileParsed;
     public string id = "";
     public string resourcesPath = "";
     public LevelSaveData? levelSaveData;
+
+    /// <summary>Set for a level that answers a tap in a list itself instead of the usual selection: the player's
+    /// own pictures open their options, the add card of My Pictures opens the new-picture popup.</summary>
+    public Action<LevelData>? onSelected;
+
+    /// <summary>A card in a list that is not a picture (the add card): it has no level file to draw.</summary>
+    public bool isCard;
 
     /// <summary>The level's id; reads the descriptor first if needed.</summary>
     public string Id

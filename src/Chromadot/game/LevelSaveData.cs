@@ -13,6 +13,8 @@ public sealed class LevelSaveData
     /// <summary>Not saved with the level: derived from the game manager's unlocked set when handed out.</summary>
     public bool isUnlocked;
 
+    private static readonly string[] Keys = { "colored_regions", "is_completed" };
+
     /// <summary>The "data" member of a level entry in the save file.</summary>
     public Dictionary<string, object> ToJson() => new()
     {
@@ -21,17 +23,15 @@ public sealed class LevelSaveData
     };
 
     /// <summary>Reads what <see cref="ToJson"/> wrote. A piece that is not a decimal int (a damaged file) is
-    /// skipped with a warning rather than losing the rest of the level's progress; a member of the wrong shape
-    /// keeps its default. Either is also passed to <paramref name="unreadable"/>, so the store keeps the file.</summary>
+    /// skipped with a warning rather than losing the rest of the level's progress; a member that is missing, null
+    /// or of the wrong shape keeps its default. Either is also passed to <paramref name="unreadable"/>, so the
+    /// store keeps the file.</summary>
     public void FromJson(JsonNode? node, Action<string>? unreadable = null)
     {
         unreadable ??= _ => { };
-        if (node is not null && node.ReadObject() is null)
-        {
-            unreadable("\"data\" is not an object");
-            return;
-        }
-        var text = node.ReadChild("colored_regions").ReadString("", () => unreadable("\"colored_regions\" is not text"));
+        if (node.ReadObject(problem => unreadable($"\"data\" {problem}")) is not { } data) return;
+        data.ReportUnknownMembers(Keys, what => unreadable($"\"data\": {what}"));
+        var text = node.ReadChild("colored_regions").ReadString("", problem => unreadable($"\"colored_regions\" {problem}"));
         if (text.Length > 0)
         {
             foreach (var piece in text.Split(';'))
@@ -45,6 +45,6 @@ public sealed class LevelSaveData
                 }
             }
         }
-        isCompleted = node.ReadChild("is_completed").ReadBool(false, () => unreadable("\"is_completed\" is not true or false"));
+        isCompleted = node.ReadChild("is_completed").ReadBool(false, problem => unreadable($"\"is_completed\" {problem}"));
     }
 }

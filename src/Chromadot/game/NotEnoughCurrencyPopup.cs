@@ -42,11 +42,34 @@ public sealed class NotEnoughCurrencyPopup : Popup
             ads = MobileAdsManager.Instance;
             ads!.OnRewardAdLoaded += OnRewardAdLoaded;
             ads.OnAdsRemoved += OnAdsRemoved;
+            // An ad that loaded before the popup opened raised its event to nobody: offer it now.
+            if (IsRewardedAdReady()) OnRewardAdLoaded();
         }
     }
 
-    /// <summary>Bound to the reward button: the popup closes while the rewarded ad plays.</summary>
-    public void OnRewardAdButtonClicked() => Hide(false);
+    /// <summary>Bound to the reward button: the popup closes while the rewarded ad plays, and the reward the
+    /// settings name is paid when the ad grants it.</summary>
+    public void OnRewardAdButtonClicked()
+    {
+        var settings = currencySettings;
+        Hide(false);
+        if (settings is null || GameInfo.reklamManager is null) return;
+        GameInfo.reklamManager.ShowAd_Rewarded(() => PayReward(settings));
+    }
+
+    /// <summary>Pays the settings' reward and, when configured, says so in the reward-granted popup. The shell's
+    /// pending-reward flag is cleared, so the same reward is never paid a second time elsewhere.</summary>
+    public static void PayReward(CurrencyManager.Settings settings)
+    {
+        GameInfo.odulDurum = 0;
+        if (settings.rewardCurrencyId.Length > 0 && settings.rewardAmount > 0)
+            CurrencyManager.Instance?.Give(settings.rewardCurrencyId, settings.rewardAmount);
+        if (settings.rewardAdGrantedPopupId.Length > 0)
+            PopupManager.Instance?.Show(settings.rewardAdGrantedPopupId,
+                new object[] { settings.rewardAdGrantedPopupTitle, settings.rewardAdGrantedPopupMessage });
+    }
+
+    private static bool IsRewardedAdReady() => GameInfo.rewardedAd is { } ad && ad.CanShowAd();
 
     protected override void OnDestroy() => Unsubscribe();
 

@@ -24,6 +24,12 @@ public sealed class ColorList : Component
     /// <summary>Raised with the newly selected palette index when the selection changes.</summary>
     public Action<int>? OnColorSelected;
 
+    /// <summary>Glides the selected swatch into view; optional.</summary>
+    public PaletteScroller? scroller;
+
+    /// <summary>How much of the shown level is coloured, per colour and in all; counted at <see cref="Setup"/>.</summary>
+    public LevelProgress Progress { get; } = new();
+
     /// <summary>The swatches in use; position i holds palette index i.</summary>
     public IReadOnlyList<ColorListItem> ColorListItems => colorListItems;
 
@@ -44,7 +50,9 @@ public sealed class ColorList : Component
     public void Setup(int selectedColorIndex)
     {
         Clear();
+        scroller?.ResetToStart();
         var level = GameManager.Instance?.ActiveLevelData;
+        Progress.Recount(level);
         var colors = level?.LevelFileData?.colors;
         if (colors is not null && colorListItemPool is not null)
         {
@@ -54,6 +62,7 @@ public sealed class ColorList : Component
                 if (item is null) break;
                 colorListItems.Add(item);
                 item.Setup(colors[i], i + 1);
+                item.SetProgress(Progress.Share(i));
                 item.SetSelected(i == selectedColorIndex);
                 CheckCompleted(i, false);
                 item.Index = i;
@@ -62,6 +71,7 @@ public sealed class ColorList : Component
         }
         SelectedColorIndex = selectedColorIndex;
         CheckCompleted(0, true);
+        FollowSelection();
     }
 
     /// <summary>Returns every swatch to the pool.</summary>
@@ -93,6 +103,50 @@ public sealed class ColorList : Component
         if (SelectedColorIndex >= 0 && SelectedColorIndex < colorListItems.Count) colorListItems[SelectedColorIndex].SetSelected(false);
         if (index >= 0 && index < colorListItems.Count) colorListItems[index].SetSelected(true);
         SelectedColorIndex = index;
+        FollowSelection();
         OnColorSelected?.Invoke(index);
+    }
+
+    /// <summary>A region of this colour was coloured: its ring and the counts move on.</summary>
+    public void RegionColored(int colorIndex)
+    {
+        Progress.Add(colorIndex);
+        if ((uint)colorIndex < (uint)colorListItems.Count) colorListItems[colorIndex].SetProgress(Progress.Share(colorIndex));
+    }
+
+    /// <summary>The palette indices still shown, in bar order.</summary>
+    public List<int> DisplayedIndices()
+    {
+        var shown = new List<int>();
+        for (int i = 0; i < colorListItems.Count; i++)
+            if (colorListItems[i].RenkGoruntuleniyormu()) shown.Add(i);
+        return shown;
+    }
+
+    /// <summary>Selects the colour at this position among those still shown (0 = the first), as a click on its
+    /// swatch would; a position past the end does nothing.</summary>
+    public void SelectDisplayed(int position)
+    {
+        var shown = DisplayedIndices();
+        if (position >= 0 && position < shown.Count) colorListItems[shown[position]].Click();
+    }
+
+    /// <summary>Selects the next (+1) or previous (−1) shown colour, wrapping round the ends.</summary>
+    public void SelectNeighbour(int direction)
+    {
+        var shown = DisplayedIndices();
+        if (shown.Count == 0) return;
+        int at = shown.IndexOf(SelectedColorIndex);
+        int next = at < 0 ? (direction > 0 ? 0 : shown.Count - 1) : ((at + direction) % shown.Count + shown.Count) % shown.Count;
+        colorListItems[shown[next]].Click();
+    }
+
+    /// <summary>The displayed swatch of a colour, or null when it is retired or out of range.</summary>
+    public ColorListItem? DisplayedItem(int colorIndex) =>
+        (uint)colorIndex < (uint)colorListItems.Count && colorListItems[colorIndex].RenkGoruntuleniyormu() ? colorListItems[colorIndex] : null;
+
+    private void FollowSelection()
+    {
+        if (scroller is not null && DisplayedItem(SelectedColorIndex) is { } item) scroller.Follow(item.SceneObject.GetComponent<Engine.UI.RectTransform>());
     }
 }

@@ -13,6 +13,18 @@ public sealed class ColorListItem : ClickableListItem
     public SceneObject? completedObj;
     public SceneObject? selectedObj;
 
+    /// <summary>The ring that fills with the share of the colour's regions that are coloured; optional.</summary>
+    public ProgressRing? progressRing;
+
+    /// <summary>Seconds of the nudge that points the player at this colour after a wrong tap.</summary>
+    public float nudgeDuration = 0.45f;
+
+    /// <summary>Largest tilt of the nudge, degrees, and how much it grows the swatch.</summary>
+    public float nudgeAngle = 12f;
+    public float nudgeGrowth = 0.18f;
+
+    private float nudgeElapsed = -1f;
+
     /// <summary>Number colours for light and for dark swatches, so the number reads on any colour.</summary>
     public Color darkNumberColor = Color.Black;
     public Color lightNumberColor = Color.White;
@@ -28,9 +40,58 @@ public sealed class ColorListItem : ClickableListItem
         }
         selectedObj?.SetActive(false);
         completedObj?.SetActive(false);
+        SetProgress(0f);
+        StopNudge();
+    }
+
+    private void StopNudge()
+    {
+        if (nudgeElapsed < 0f) return;
+        nudgeElapsed = -1f;
+        if (SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.LocalRotationZ = 0f;
+            rect.LocalScale = System.Numerics.Vector3.One;
+        }
     }
 
     public void SetSelected(bool isSelected) => selectedObj?.SetActive(isSelected);
+
+    /// <summary>Shows how much of the colour is done (0–1).</summary>
+    public void SetProgress(float share)
+    {
+        if (progressRing is not null) progressRing.Fraction = share;
+    }
+
+    /// <summary>A short wiggle that says "this is the colour you need".</summary>
+    public void Nudge()
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        nudgeElapsed = 0f;
+    }
+
+    public bool IsNudging => nudgeElapsed >= 0f;
+
+    protected override void OnUpdate()
+    {
+        if (nudgeElapsed < 0f) return;
+        nudgeElapsed += Engine.Core.Time.DeltaTime;
+        var rect = SceneObject.GetComponent<RectTransform>();
+        if (rect is null) return;
+        if (nudgeElapsed >= nudgeDuration)
+        {
+            nudgeElapsed = -1f;
+            rect.LocalRotationZ = 0f;
+            rect.LocalScale = System.Numerics.Vector3.One;
+            return;
+        }
+        float t = nudgeElapsed / nudgeDuration;
+        float fade = 1f - t;
+        // Two and a half swings that die away, with a small swell in the middle.
+        rect.LocalRotationZ = nudgeAngle * fade * MathF.Sin(t * 5f * MathF.PI);
+        float grow = 1f + nudgeGrowth * MathF.Sin(t * MathF.PI);
+        rect.LocalScale = new System.Numerics.Vector3(grow, grow, 1f);
+    }
 
     public void SetCompleted()
     {

@@ -17,6 +17,7 @@ public sealed partial class GameScreen : Screen
     public const string RegionColoredSound = "region-colored";
     public const string LevelCompletedSound = "level-completed";
     public const string HintUsedSound = "hint-used";
+    public const string WrongColorSound = "wrong-color";
 
     /// <summary>How long the panels take to swap when the picture is finished.</summary>
     public const float CompleteFadeDuration = 0.5f;
@@ -33,6 +34,9 @@ public sealed partial class GameScreen : Screen
     public Label? awardedCoinsAmountText;
     public CanvasGroup? notificationContainer;
     public Label? notificationText;
+
+    /// <summary>The whole picture's progress; optional.</summary>
+    public PictureProgressBar? pictureProgress;
 
     /// <summary>Notification fade and how long it stays up.</summary>
     public float notificationFadeDuration = 0.35f;
@@ -51,7 +55,13 @@ public sealed partial class GameScreen : Screen
         subscribedBus?.RegisterEventHandler(GameEventManager.LevelLoadFinishedEvent, OnLevelLoadFinished);
         pictureArea?.Initialize();
         colorList?.Initialize();
-        if (pictureArea is not null) pictureArea.OnPixelClicked = OnPixelClicked;
+        if (pictureArea is not null)
+        {
+            pictureArea.OnPixelClicked = OnPixelClicked;
+            pictureArea.OnStrokeBegan = OnStrokeBegan;
+            pictureArea.OnStrokeMoved = OnStrokeMoved;
+            pictureArea.OnStrokeEnded = OnStrokeEnded;
+        }
         if (colorList is not null) colorList.OnColorSelected = OnColorSelected;
         gameplayUI?.SceneObject.SetActive(true);
         levelCompleteUI?.SceneObject.SetActive(true);
@@ -68,22 +78,32 @@ public sealed partial class GameScreen : Screen
         subscribedBus = null;
     }
 
-    /// <summary>Bound to the hint button: zooms to the smallest uncoloured region of the selected colour for one
-    /// hint. Nothing is spent when no such region is left.</summary>
+    /// <summary>Bound to the hint button (and the H key): for one hint, zooms to the smallest uncoloured region of
+    /// the selected colour that the player cannot plainly see now (off screen, or too small to read at this zoom).
+    /// When every remaining region of the colour is in plain sight, they pulse and nothing is spent; with none left,
+    /// nothing happens.</summary>
     public void OnHintButtonClicked()
     {
         var level = GameManager.Instance?.ActiveLevelData;
-        if (level is null || colorList is null) return;
-        int regionIndex = level.GetSmallestUncoloredRegion(colorList.SelectedColorIndex);
-        if (regionIndex == -1) return;
+        if (level?.LevelFileData is not { } file || colorList is null || pictureArea is null) return;
+        hintVisible.Clear();
+        int regionIndex = HintRules.Pick(file, level.LevelSaveData.coloredRegions, colorList.SelectedColorIndex,
+            pictureArea.IsPlainlyVisible, hintVisible);
+        if (regionIndex == -1)
+        {
+            foreach (var visible in hintVisible) pictureArea.PlayEffect(visible, RegionEffects.Kind.Highlight);
+            return;
+        }
         if (CurrencyManager.Instance?.TrySpend(HintCurrencyId, 1) != true) return;
-        var regions = level.LevelFileData?.regions;
-        if (regions is not null && regionIndex >= 0 && regionIndex < regions.Count) pictureArea?.ZoomInOnRegion(regions[regionIndex]);
+        pictureArea.ZoomInOnRegion(file.regions[regionIndex]);
         PlaySound(HintUsedSound);
     }
 
     private void OnLevelLoading(string eventId, object[] data)
     {
+        IsViewingFinishedPicture = false;
+        stroke.End();
+        StopReplay();
         levelLoadingIndicator?.SetActive(true);
         pictureArea?.Clear();
         colorList?.Clear();
@@ -102,8 +122,15 @@ public sealed partial class GameScreen : Screen
         }
         pictureArea?.Setup(0);
         colorList?.Setup(0);
+        if (colorList is not null) pictureProgress?.Show(colorList.Progress);
         ResetUI();
+        // A finished picture opened again, to look at it, shows the level-complete panel (save, share) without awards.
+        IsViewingFinishedPicture = GameManager.Instance?.ActiveLevelData?.AllRegionsColored() == true;
+        if (IsViewingFinishedPicture) LevelCompleted(hintAwarded: false, coinsAwarded: false);
     }
+
+    /// <summary>The picture was already finished when it was opened (viewed, not played).</summary>
+    public bool IsViewingFinishedPicture { get; private set; }
 
     private void ResetUI()
     {
@@ -118,26 +145,29 @@ public sealed partial class GameScreen : Screen
     private void OnPixelClicked(int x, int y)
     {
         var manager = GameManager.Instance;
-        if (manager?.ActiveLevelData is null || colorList is null) return;
+        var level = manager?.ActiveLevelData;
+        if (manager is null || level is null || colorList is null) return;
         int selected = colorList.SelectedColorIndex;
+        var region = manager.GetRegionAt(x, y);
+        switch (TapRules.Decide(region, selected, level.LevelSaveData.coloredRegions))
+        {
+            case TapOutcome.WrongColor:
+                ShowWrongColor(region!);
+                return;
+            case TapOutcome.Nothing:
+                return;
+        }
         if (!manager.TryColorRegion(x, y, selected, out bool levelCompleted, out bool hintAwarded, out bool coinsAwarded)) return;
-        colorList.CheckCompleted(selected, true);
-        pictureArea?.NotifyRegionColored();
-        if (levelCompleted)
-        {
-            LevelCompleted(hintAwarded, coinsAwarded);
-            PlaySound(LevelCompletedSound);
-        }
-        else
-        {
-            PlaySound(RegionColoredSound);
-        }
+        tapColored.Clear();
+        tapColored.Add(region!);
+        AfterColoring(tapColored, selected, levelCompleted, hintAwarded, coinsAwarded);
     }
 
     private void LevelCompleted(bool hintAwarded, bool coinsAwarded)
     {
         var level = GameManager.Instance?.ActiveLevelData;
         if (level is null) return;
+        stroke.End();
         pictureArea?.NotifyLevelCompleted();
         awardedHintTextContainer?.SetActive(hintAwarded);
         awardedCoinsTextContainer?.SetActive(coinsAwarded);
@@ -145,8 +175,17 @@ public sealed partial class GameScreen : Screen
         if (coinsAwarded && awardedCoinsAmountText is not null)
             awardedCoinsAmountText.Text = level.coinsToAward.ToString(CultureInfo.InvariantCulture);
         Fade(gameplayUI, 0f);
-        Fade(levelCompleteUI, 1f);
         SetGroup(gameplayUI, live: false);
+        // A picture finished now plays back first; the panel comes when the replay ends or is skipped. One opened
+        // again to look at shows its panel at once (its "Replay" button plays it).
+        if (IsViewingFinishedPicture) ShowCompletePanel();
+        else PlayReplay();
+    }
+
+    /// <summary>Fades the level-complete panel in and makes it live.</summary>
+    private void ShowCompletePanel()
+    {
+        Fade(levelCompleteUI, 1f);
         SetGroup(levelCompleteUI, live: true);
     }
 

@@ -51,22 +51,40 @@ public sealed class PictureArea : Component
 
     public float numberEndAppearing;
 
+    /// <summary>Smallest height, in the view's units, at which a number counts as readable for the hint.</summary>
+    public float minReadableNumberSize = 30f;
+
     /// <summary>Font size the ten digits are rasterised at once; every number is a scaled copy.</summary>
     public const int NumberFontSize = 300;
 
     private RectTransform? pictureContainer;
     private PictureCreator? pictureCreator;
+    private Vector2 fittedArea;
     private ColorNumbersText? colorNumbersText;
+    private RegionEffects? regionEffects;
+    private PictureReplay? pictureReplay;
     private bool initialized;
 
     /// <summary>Raised with the picture pixel when the player taps inside the picture.</summary>
     public PixelClickedHandler? OnPixelClicked;
+
+    /// <summary>A colouring drag (the long-press drag, the right button or Shift) began, moved or ended; points are
+    /// in picture coordinates (not truncated, and possibly outside the picture).</summary>
+    public Action<Vector2>? OnStrokeBegan;
+    public Action<Vector2>? OnStrokeMoved;
+    public Action? OnStrokeEnded;
 
     public RectTransform? PictureContainer => pictureContainer;
 
     public PictureCreator? PictureCreator => pictureCreator;
 
     public ColorNumbersText? ColorNumbersText => colorNumbersText;
+
+    /// <summary>The replay of a finished picture.</summary>
+    public PictureReplay? PictureReplay => pictureReplay;
+
+    /// <summary>The fade, pulse and highlight effects over single regions.</summary>
+    public RegionEffects? RegionEffects => regionEffects;
 
     /// <summary>Builds the picture's objects and listens to the scroll area. Called once by the screen.</summary>
     public void Initialize()
@@ -81,6 +99,9 @@ public sealed class PictureArea : Component
         CreatePictureObjects();
         pictureScrollArea.OnClick += OnPictureAreaClicked;
         pictureScrollArea.OnZoom += OnPictureAreaZoomed;
+        pictureScrollArea.OnDragStart += p => { if (TryScreenToPicture(p, out var q)) OnStrokeBegan?.Invoke(q); };
+        pictureScrollArea.OnDragged += p => { if (TryScreenToPicture(p, out var q)) OnStrokeMoved?.Invoke(q); };
+        pictureScrollArea.OnDragEnd += () => OnStrokeEnded?.Invoke();
     }
 
     /// <summary>Shows the game manager's active level with this colour selected.</summary>
@@ -95,7 +116,8 @@ public sealed class PictureArea : Component
         var content = pictureScrollArea.Content;
         pictureContainer.AnchoredPosition = Vector2.Zero;
         pictureContainer.LocalScale = Vector3.One;
-        pictureContainer.SizeDelta = content.Rect.Size - new Vector2(2f * edgePadding);
+        fittedArea = content.Rect.Size;
+        pictureContainer.SizeDelta = fittedArea - new Vector2(2f * edgePadding);
 
         float s = PictureFit.FitScale(pictureContainer.SizeDelta, iw, ih);
         pictureContainer.SizeDelta = new Vector2(iw, ih);
@@ -108,6 +130,7 @@ public sealed class PictureArea : Component
         colorNumbersText!.LevelData = level;
         UpdateColorNumbersText();
         colorNumbersText.Enabled = true;
+        regionEffects!.LevelData = level;
 
         pictureCreator!.Setup(level, regionBackground);
         pictureCreator.SetSelectedColor(selectedColorIndex);
@@ -117,7 +140,9 @@ public sealed class PictureArea : Component
     /// <summary>Empties the view: no layers, no numbers, touch back on, zoom reset, container hidden.</summary>
     public void Clear()
     {
+        EndReplay();
         pictureCreator?.Clear();
+        regionEffects?.Clear();
         if (colorNumbersText is not null) colorNumbersText.Enabled = false;
         if (pictureScrollArea is not null)
         {
@@ -128,6 +153,34 @@ public sealed class PictureArea : Component
     }
 
     public void SetSelectedRegion(int colorIndex) => pictureCreator?.SetSelectedColor(colorIndex);
+
+    // The view follows the window: after the arrangement and before drawing, a view of a new size re-fits the
+    // picture in the same frame, so it never shows at the old size.
+    protected override void OnLateUpdate()
+    {
+        if (pictureScrollArea?.Content is not { } content || pictureContainer is null) return;
+        if (!pictureContainer.SceneObject.ActiveSelf || content.Rect.Size == fittedArea) return;
+        Refit();
+    }
+
+    /// <summary>Fits the shown picture to the view's current size, keeping the zoom and the picture point under
+    /// the view's centre.</summary>
+    public void Refit()
+    {
+        if (pictureScrollArea is null || pictureContainer is null) return;
+        var content = pictureScrollArea.Content;
+        fittedArea = content.Rect.Size;
+        var size = pictureContainer.Rect.Size;
+        if (size.X <= 0 || size.Y <= 0) return;
+        float old = pictureContainer.LocalScale.X;
+        float s = PictureFit.FitScale(fittedArea - new Vector2(2f * edgePadding), (int)size.X, (int)size.Y);
+        pictureContainer.LocalScale = new Vector3(s, s, 1f);
+        pictureScrollArea.MaxZoom = PictureFit.MaxZoom(maxScale, s, pictureScrollArea.MinZoom);
+        pictureScrollArea.CurrentZoom = System.Math.Clamp(pictureScrollArea.CurrentZoom, pictureScrollArea.MinZoom, pictureScrollArea.MaxZoom);
+        content.AnchoredPosition = PictureFit.KeepCentre(content.AnchoredPosition, old, s);
+        pictureScrollArea.KeepInScrollArea();
+        UpdateColorNumbersText();
+    }
 
     /// <summary>Zooms in, animated, on the region's number point (the hint).</summary>
     public void ZoomInOnRegion(Region? region)
@@ -154,6 +207,87 @@ public sealed class PictureArea : Component
         pictureScrollArea.DisableTouch = true;
     }
 
+    /// <summary>Shows the active level uncoloured, numbers hidden, ready to colour it again in this order.</summary>
+    public void BeginReplay(IReadOnlyList<int> order)
+    {
+        var file = GameManager.Instance?.ActiveLevelData?.LevelFileData;
+        if (file is null || pictureReplay is null || pictureCreator is null) return;
+        regionEffects?.Clear();
+        pictureCreator.SetSelectedColor(-1);
+        pictureCreator.SetShowUncolored(true);
+        if (colorNumbersText is not null) colorNumbersText.Enabled = false;
+        pictureReplay.Begin(file, order);
+    }
+
+    /// <summary>Colours the first regions of the replay's order.</summary>
+    public void ShowReplay(int count) => pictureReplay?.ShowFirst(count);
+
+    /// <summary>Ends a replay: the picture shows the progress as it is again.</summary>
+    public void EndReplay()
+    {
+        if (pictureReplay is not { IsPlaying: true }) return;
+        pictureReplay.End();
+        pictureCreator?.SetShowUncolored(false);
+        if (colorNumbersText is not null && colorNumbersText.LevelData is not null) colorNumbersText.Enabled = true;
+    }
+
+    /// <summary>Plays an effect over a region (the fill's fade, the wrong tap's pulse, the hint's highlight).</summary>
+    public void PlayEffect(int regionIndex, RegionEffects.Kind kind) => regionEffects?.Play(regionIndex, kind);
+
+    /// <summary>Zooms by wheel notches about the view's centre (positive = in).</summary>
+    public void ZoomAboutCentre(float notches) => pictureScrollArea?.Gestures.ZoomBy(Vector2.Zero, notches);
+
+    /// <summary>Pans by a share of the view's size (x and y, y up).</summary>
+    public void PanByViewShare(Vector2 share)
+    {
+        if (pictureScrollArea is null) return;
+        // Moving the content left shows what lies to the right, so the view travels against the content.
+        pictureScrollArea.Gestures.PanBy(-share * pictureScrollArea.RectT.Rect.Size);
+    }
+
+    /// <summary>Zooms out, animated, to the whole picture.</summary>
+    public void ResetZoom()
+    {
+        if (pictureScrollArea is null || pictureScrollArea.DisableTouch) return;
+        pictureScrollArea.ZoomTo(0, 0, pictureScrollArea.MinZoom);
+    }
+
+    /// <summary>Converts a screen point to picture coordinates (origin bottom-left, y up) without truncating or
+    /// bounding it; false while no picture is shown.</summary>
+    public bool TryScreenToPicture(Vector2 screenPosition, out Vector2 picture)
+    {
+        picture = default;
+        if (pictureContainer is null || !pictureContainer.SceneObject.ActiveInHierarchy) return false;
+        if (!pictureContainer.ScreenPointToLocalPoint(screenPosition, out var local)) return false;
+        picture = local + pictureContainer.Rect.Size / 2f;
+        return true;
+    }
+
+    /// <summary>Whether the player can plainly see and read the region's number now: its number is drawn at this
+    /// zoom, appears at least <see cref="minReadableNumberSize"/> high (or as high as the deepest zoom would make it)
+    /// and lies inside the view.</summary>
+    public bool IsPlainlyVisible(Region region)
+    {
+        if (pictureContainer is null || pictureScrollArea is null || colorNumbersText is null) return false;
+        if (!pictureContainer.SceneObject.ActiveInHierarchy) return false;
+        float size = System.Math.Min(maxNumberSize, System.Math.Max(minNumberSize, region.numberSize));
+        if (size < colorNumbersText.MinSizeToShow) return false;
+        var view = pictureScrollArea.RectT;
+        var viewWorld = view.WorldRect;
+        float unit = view.Rect.Width > 0 ? viewWorld.Width / view.Rect.Width : 1f;
+        var half = pictureContainer.Rect.Size / 2f;
+        var point = pictureContainer.LocalPointToScreenPoint(new Vector2(region.numberX, region.numberY) - half);
+        float perPixel = (pictureContainer.LocalPointToScreenPoint(new Vector2(1, 0) - half)
+                          - pictureContainer.LocalPointToScreenPoint(-half)).Length();
+        float onScreen = size * perPixel / unit;
+        float zoom = pictureScrollArea.CurrentZoom;
+        float deepest = zoom > 0 ? onScreen * pictureScrollArea.MaxZoom / zoom : onScreen;
+        if (onScreen < System.Math.Min(minReadableNumberSize, deepest) * 0.99f) return false;
+        float margin = onScreen * unit / 2f;
+        return point.X >= viewWorld.XMin + margin && point.X <= viewWorld.XMax - margin
+               && point.Y >= viewWorld.YMin + margin && point.Y <= viewWorld.YMax - margin;
+    }
+
     private void CreatePictureObjects()
     {
         var container = RectTransform.CreateObject("picture_container", pictureScrollArea!.Content.SceneObject);
@@ -170,6 +304,15 @@ public sealed class PictureArea : Component
         var creator = RectTransform.CreateObject("picture_creator", container.SceneObject);
         creator.StretchToParent();
         pictureCreator = creator.SceneObject.AddComponent<PictureCreator>();
+
+        var replay = RectTransform.CreateObject("picture_replay", container.SceneObject);
+        replay.StretchToParent();
+        pictureReplay = replay.SceneObject.AddComponent<PictureReplay>();
+
+        // Over the layers and under the numbers, so a pulsing region keeps its number readable.
+        var effects = RectTransform.CreateObject("region_effects", container.SceneObject);
+        effects.StretchToParent();
+        regionEffects = effects.SceneObject.AddComponent<RegionEffects>();
 
         var numbers = RectTransform.CreateObject("color_numbers_text", container.SceneObject);
         numbers.StretchToParent();

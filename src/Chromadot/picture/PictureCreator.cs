@@ -59,6 +59,12 @@ public sealed class PictureCreator : Component
             layer.SetSelectedColor(hasSelectedLayer ? colorIndex : -1);
     }
 
+    /// <summary>Draws every region white whatever the progress (a replay lays the colours over it).</summary>
+    public void SetShowUncolored(bool uncolored)
+    {
+        foreach (var layer in pictureImages) layer.ShowUncolored = uncolored;
+    }
+
     public void Clear()
     {
         if (!isInitialized) return;

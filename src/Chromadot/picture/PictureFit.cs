@@ -35,6 +35,11 @@ public static class PictureFit
         return inside;
     }
 
+    /// <summary>The content position that keeps the same picture point under the view's centre when the picture's
+    /// fit scale changes (the view was resized) and the zoom stays.</summary>
+    public static Vector2 KeepCentre(Vector2 contentPosition, float oldFitScale, float newFitScale) =>
+        oldFitScale > 0 ? contentPosition * (newFitScale / oldFitScale) : contentPosition;
+
     /// <summary>The content position that centres the picture point (nx, ny) at the largest zoom.</summary>
     public static Vector2 HintTarget(int numberX, int numberY, Vector2 containerSize, Vector2 containerScale, float zoom, float maxZoom)
     {

@@ -86,7 +86,9 @@ public sealed class PictureGestures
 
     private bool Ignoring => isAnimating || DisableTouch;
 
-    public void PointerDown(int id, Vector2 position)
+    /// <summary>A pointer went down. With <paramref name="dragAtOnce"/> (the right mouse button, or Shift held) a
+    /// press on the idle view starts the long-press drag without the wait, and never joins a pinch.</summary>
+    public void PointerDown(int id, Vector2 position, bool dragAtOnce = false)
     {
         if (Ignoring) return;
         switch (state)
@@ -94,6 +96,14 @@ public sealed class PictureGestures
             case State.None when PowerUpMode:
                 PowerUpMode = false;
                 OnClick?.Invoke(position);
+                break;
+            case State.None when dragAtOnce:
+                pointers.Add(new Pointer { id = id, position = position });
+                state = State.Drag;
+                hasFirstDragHappened = false;
+                OnDragStart?.Invoke(position);
+                break;
+            case State.Click or State.Move when dragAtOnce:
                 break;
             case State.None:
                 pointers.Add(new Pointer { id = id, position = position });
@@ -153,16 +163,30 @@ public sealed class PictureGestures
 
     /// <summary>Mouse wheel: zooms about the cursor by whole or fractional notches (positive = zoom in). The
     /// picture point under the cursor stays put unless keeping the content in view has to move it.</summary>
-    public void Scroll(Vector2 screenPosition, float notches)
+    public void Scroll(Vector2 screenPosition, float notches) => ZoomBy(space.ScreenToView(screenPosition), notches);
+
+    /// <summary>Zooms by wheel notches about a point of the view (its centred units; (0,0) is the view's centre),
+    /// as the keyboard's + and − do.</summary>
+    public void ZoomBy(Vector2 pivotInView, float notches)
     {
         if (Ignoring || notches == 0) return;
         float old = space.ContentScale;
         float target = System.Math.Clamp(old * MathF.Pow(1f + wheelZoomStep, notches), minZoom, MathF.Max(minZoom, maxZoom));
         if (target == old) return;
-        ZoomAbout(space.ScreenToView(screenPosition), target);
+        ZoomAbout(pivotInView, target);
         KeepInScrollArea();
         ResertStartingValues();
         OnZoom?.Invoke(ScaleVector);
+    }
+
+    /// <summary>Moves the content by a distance in the view's units (the arrow keys), kept in view.</summary>
+    public void PanBy(Vector2 delta)
+    {
+        if (Ignoring || delta == Vector2.Zero) return;
+        space.ContentPosition += delta;
+        KeepInScrollArea();
+        ResertStartingValues();
+        OnMove?.Invoke(space.ContentPosition);
     }
 
     /// <summary>Animates the content to the anchored position (x, y) and scale over <see cref="ZoomDuration"/>,

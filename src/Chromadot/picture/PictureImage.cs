@@ -16,6 +16,8 @@ public sealed class PictureImage : RawImage
     private bool createBackground;
     private bool displaySelectedRegions;
     private int selectedColorIndex = -1;
+    private bool showUncolored;
+    private static readonly HashSet<int> none = new();
 
     /// <summary>The level drawn; null draws nothing.</summary>
     public LevelData? LevelData => levelData;
@@ -31,6 +33,18 @@ public sealed class PictureImage : RawImage
     public bool DisplaySelectedRegions => displaySelectedRegions;
 
     public int SelectedColorIndex => selectedColorIndex;
+
+    /// <summary>Draws every region as if nothing were coloured (the start of a replay).</summary>
+    public bool ShowUncolored
+    {
+        get => showUncolored;
+        set
+        {
+            if (showUncolored == value) return;
+            showUncolored = value;
+            SetVerticesDirty();
+        }
+    }
 
     /// <summary>Shows a batch of a level's regions; clears the selection and enables the layer.</summary>
     public void Setup(LevelData levelData, IReadOnlyList<Region> regions, int regionIndexOffset, bool createBackground, bool displaySelectedRegions)
@@ -71,7 +85,7 @@ public sealed class PictureImage : RawImage
         var texture = Texture;
         var layer = new PictureLayerMesh.Layer(
             level,
-            levelData.LevelSaveData.coloredRegions,
+            showUncolored ? none : levelData.LevelSaveData.coloredRegions,
             regionIndexOffset,
             regions.Count,
             createBackground,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Scene;
 using Engine.UI;
 
@@ -114,12 +115,16 @@ public sealed class PictureScrollArea : Component
         if (triggersRegistered) return;
         triggersRegistered = true;
         var trigger = SceneObject.GetOrAddComponent<EventTrigger>();
-        trigger.AddListener(EventTriggerType.PointerDown, e => { if (Accepts) Gestures.PointerDown(e.PointerId, e.Position); });
+        trigger.AddListener(EventTriggerType.PointerDown, e => { if (Accepts) Gestures.PointerDown(e.PointerId, e.Position, DragsAtOnce(e.PointerId)); });
         trigger.AddListener(EventTriggerType.PointerUp, e => { if (Accepts) Gestures.PointerUp(e.PointerId, e.Position); });
         trigger.AddListener(EventTriggerType.BeginDrag, e => { if (Accepts) Gestures.BeginDrag(e.PointerId); });
         trigger.AddListener(EventTriggerType.Drag, e => { if (Accepts) Gestures.Drag(e.PointerId, e.Position); });
-        trigger.AddListener(EventTriggerType.Scroll, e => { if (Accepts) Gestures.Scroll(e.Position, e.ScrollDelta.Y); });
+        // Ctrl+wheel is the colouring screen's zoom about the view's centre, so the wheel here steps aside.
+        trigger.AddListener(EventTriggerType.Scroll, e => { if (Accepts && !InputState.Current.IsControlDown) Gestures.Scroll(e.Position, e.ScrollDelta.Y); });
     }
+
+    /// <summary>The right mouse button, or any press with Shift held, drags (colours) without the long-press wait.</summary>
+    private static bool DragsAtOnce(int pointerId) => pointerId == PointerState.RightMouseId || InputState.Current.IsShiftDown;
 
     private bool Accepts => IsActiveAndEnabled && content is not null;
 

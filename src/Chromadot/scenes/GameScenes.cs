@@ -7,9 +7,11 @@ public static class GameScenes
 {
     public static void RegisterAll()
     {
+        DesktopLinks.Install();
         SceneManager.Register(MainScene.SceneName, MainScene.Build);
         SceneManager.Register("gallery", GalleryScene.Build);
         SceneManager.Register(PlayScene.SceneName, PlayScene.Build);
+        SceneManager.Register(TourScene.SceneName, TourScene.Build);
         SceneManager.Register(OtherAppsScene.SceneName, OtherAppsScene.Build);
         SceneManager.Register(OtherAppsScene.ExitPreviewSceneName, OtherAppsScene.BuildExitPreview);
         SceneManager.Register(OtherAppsScene.IntroPreviewSceneName, OtherAppsScene.BuildIntroPreview);

@@ -33,6 +33,8 @@ public static class MainScene
 
         var root = RectTransform.CreateObject("Canvas");
         root.SceneObject.AddComponent<Canvas>();
+        // First on the canvas, so a new window shape is arranged before any screen updates.
+        parts.Arranger = root.SceneObject.AddComponent<LayoutArranger>();
         var background = Child("background", root);
         background.StretchToParent();
         Shape(background, Background, 0);
@@ -44,6 +46,8 @@ public static class MainScene
 
         var popupsRoot = Child("popups", root);
         popupsRoot.StretchToParent();
+        // Popup cards centre (and shrink) in the room a shown banner leaves, like the screens.
+        popupsRoot.SceneObject.AddComponent<AdjustRectTransformForSafeArea>().adjustForBannerAd = true;
         MainScenePopups.Build(popupsRoot, parts);
 
         parts.ScreenManager.homeScreenId = HomeScreenId;
@@ -57,6 +61,7 @@ public static class MainScene
         parts.SoundManager.SceneObject.SetActive(false);
         parts.ScreenManager.Enabled = false;
         ShellObjects.AddIntro(root, forAppOpenAd, screensRoot.SceneObject, parts.SoundManager.SceneObject, parts.ScreenManager);
+        SaveNotice.AddTo(root);
         Parts = parts;
     }
 
@@ -92,12 +97,18 @@ public static class MainScene
             {
                 showNotEnoughCurrencyPopup = true, notEnoughCurrencyPopupId = NotEnoughHintsPopupId,
                 popupTitleText = NotEnoughHintsTitle, popupMessageText = NotEnoughHintsMessage,
+                popupHasRewardAdButton = true, rewardButtonText = RewardHintsButtonText,
+                rewardCurrencyId = HintsId, rewardAmount = OdulIslemler.RewardHints,
+                rewardAdGrantedPopupId = RewardGrantedPopupId,
+                rewardAdGrantedPopupTitle = RewardHintsGrantedTitle, rewardAdGrantedPopupMessage = RewardHintsGrantedMessage,
             },
         });
 
         new SceneObject("LoadManager").AddComponent<LoadManager>().maxLoadedLevels = MaxLoadedLevels;
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
         manager.categories = Catalogue.Load();
+        DailyPicture.Choose(manager.categories, DailyPicture.Clock());
+        MyPictures.MyPicturesScene.AddServices(manager);
         manager.awardHints = AwardHints;
         manager.numLevelsBetweenAds = NumLevelsBetweenAds;
     }

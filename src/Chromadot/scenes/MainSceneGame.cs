@@ -32,7 +32,8 @@ internal static class MainSceneGame
         var gameplay = Child("gameplay_ui", rt);
         gameplay.StretchToParent();
         screen.gameplayUI = gameplay.SceneObject.AddComponent<CanvasGroup>();
-        BuildTopBar(gameplay, screen, parts);
+        var topBar = BuildTopBar(gameplay, screen, parts);
+        screen.pictureProgress = ColoringFeedbackBuilder.BuildProgress(gameplay);
         screen.colorList = BuildPaletteBar(gameplay);
 
         var loading = Child("loading", rt);
@@ -47,9 +48,94 @@ internal static class MainSceneGame
         loading.SceneObject.SetActive(false);
         screen.levelLoadingIndicator = loading.SceneObject;
 
-        BuildCompletePanel(rt, screen, parts);
+        var complete = BuildCompletePanel(rt, screen, parts);
         BuildNotification(rt, screen);
+        var view = screen.pictureArea.SceneObject.GetComponent<RectTransform>()!;
+        parts.Arranger.Add((layout, _) => Arrange(layout, view, topBar, screen.colorList, complete));
         return screen;
+    }
+
+    /// <summary>Portrait: the top bar, the picture under it and the palette row along the bottom, the complete
+    /// panel over the palette. Landscape: the picture takes the whole height and most of the width; the palette is
+    /// a scrolling column of swatches down the right side under the hint button, the back button sits in the
+    /// picture field's corner, and the complete panel takes the palette's place.</summary>
+    private static void Arrange(ScreenLayout layout, RectTransform view, RectTransform topBar, ColorList palette, CompletePanel complete)
+    {
+        var bar = palette.SceneObject.GetComponent<RectTransform>()!;
+        if (layout.Palette == PaletteOrientation.Column)
+        {
+            float rail = ScreenLayout.PaletteRailWidth(layout.PaletteColumns);
+            Inset(view, PageMargin, PageMargin, PageMargin + rail + PaletteGap, PageMargin);
+            topBar.AnchorMin = new Vector2(0, 1);
+            topBar.AnchorMax = Vector2.One;
+            topBar.Pivot = new Vector2(0.5f, 1);
+            topBar.OffsetMin = new Vector2(PageMargin + FieldButtonInset, 0);
+            topBar.OffsetMax = new Vector2(-PageMargin, 0);
+            topBar.SizeDelta = topBar.SizeDelta with { Y = TopBarHeight };
+            topBar.AnchoredPosition = topBar.AnchoredPosition with { Y = -(PageMargin + FieldButtonInset - (TopBarHeight - GameButtonSize) / 2) };
+            bar.AnchorMin = new Vector2(1, 0);
+            bar.AnchorMax = Vector2.One;
+            bar.Pivot = new Vector2(1, 0.5f);
+            bar.OffsetMin = new Vector2(-PageMargin - rail, PageMargin);
+            bar.OffsetMax = new Vector2(-PageMargin, -(PageMargin + FieldButtonInset + GameButtonSize + PaletteGap));
+        }
+        else
+        {
+            Inset(view, PageMargin, PaletteBottom + PaletteHeight + PaletteGap, PageMargin, TopBarHeight);
+            topBar.AnchorMin = new Vector2(0, 1);
+            topBar.AnchorMax = Vector2.One;
+            topBar.Pivot = new Vector2(0.5f, 1);
+            topBar.SizeDelta = new Vector2(-2 * PageMargin, TopBarHeight);
+            topBar.AnchoredPosition = Vector2.Zero;
+            bar.AnchorMin = Vector2.Zero;
+            bar.AnchorMax = new Vector2(1, 0);
+            bar.Pivot = new Vector2(0.5f, 0);
+            bar.SizeDelta = new Vector2(-2 * PageMargin, PaletteHeight);
+            bar.AnchoredPosition = new Vector2(0, PaletteBottom);
+        }
+        ArrangePalette(layout, palette);
+        complete.Arrange(layout);
+    }
+
+    /// <summary>The swatches as one scrolling row, or as a scrolling column a few swatches across.</summary>
+    private static void ArrangePalette(ScreenLayout layout, ColorList palette)
+    {
+        var row = palette.colorListContainer!.GetComponent<RectTransform>()!;
+        var grid = palette.colorListContainer.GetComponent<GridLayoutGroup>()!;
+        var fitter = palette.colorListContainer.GetComponent<ContentSizeFitter>()!;
+        var scroll = palette.SceneObject.GetComponent<ScrollRect>()!;
+        var viewport = scroll.Viewport!;
+        bool column = layout.Palette == PaletteOrientation.Column;
+        float edge = PalettePadding / 2;
+        scroll.StopMovement();
+        scroll.Horizontal = !column;
+        scroll.Vertical = column;
+        if (column)
+        {
+            Inset(viewport, 0, edge, 0, edge);
+            row.AnchorMin = new Vector2(0, 1);
+            row.AnchorMax = Vector2.One;
+            row.Pivot = new Vector2(0.5f, 1);
+            grid.ConstraintCount = layout.PaletteColumns;
+            grid.Padding = new RectOffset(0, 0, edge, edge);
+            grid.ChildAlignment = TextAnchor.UpperCenter;
+            fitter.HorizontalFit = ContentSizeFitter.FitMode.Unconstrained;
+            fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        }
+        else
+        {
+            Inset(viewport, edge, 0, edge, 0);
+            row.AnchorMin = Vector2.Zero;
+            row.AnchorMax = new Vector2(0, 1);
+            row.Pivot = new Vector2(0, 0.5f);
+            grid.ConstraintCount = PaletteRowMaxSwatches;
+            grid.Padding = new RectOffset(edge, edge, 0, 0);
+            grid.ChildAlignment = TextAnchor.MiddleLeft;
+            fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+            fitter.VerticalFit = ContentSizeFitter.FitMode.Unconstrained;
+        }
+        row.SizeDelta = Vector2.Zero;
+        row.AnchoredPosition = Vector2.Zero;
     }
 
     private static PictureArea BuildPictureField(RectTransform screen)
@@ -60,7 +146,7 @@ internal static class MainSceneGame
         return PictureViewBuilder.Build(view, Bold);
     }
 
-    private static void BuildTopBar(RectTransform gameplay, GameScreen screen, MainSceneParts parts)
+    private static RectTransform BuildTopBar(RectTransform gameplay, GameScreen screen, MainSceneParts parts)
     {
         var bar = Child("top_bar", gameplay);
         bar.AnchorMin = new Vector2(0, 1);
@@ -97,6 +183,7 @@ internal static class MainSceneGame
         hintButton.TargetGraphic = hintShape;
         hintButton.OnClick.AddListener(screen.OnHintButtonClicked);
         parts.HintButton = hintButton;
+        return bar;
     }
 
     private static ColorList BuildPaletteBar(RectTransform gameplay)
@@ -113,25 +200,21 @@ internal static class MainSceneGame
         Inset(viewport, PalettePadding / 2, 0, PalettePadding / 2, 0);
         viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         viewport.SceneObject.AddComponent<Image>().Color = Color.White;
+        // One grid for both orientations (a row is a grid of one line); the arrangement sets its shape.
         var row = Child("palette_row", viewport);
-        row.AnchorMin = Vector2.Zero;
-        row.AnchorMax = new Vector2(0, 1);
-        row.Pivot = new Vector2(0, 0.5f);
-        row.SizeDelta = Vector2.Zero;
-        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = SwatchSpacing;
-        layout.Padding = new RectOffset(PalettePadding / 2, PalettePadding / 2, 0, 0);
-        layout.ChildAlignment = TextAnchor.MiddleLeft;
-        row.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var layout = row.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(SwatchSize, SwatchSize);
+        layout.Spacing = new Vector2(SwatchSpacing, SwatchSpacing);
+        row.SceneObject.AddComponent<ContentSizeFitter>();
         var scroll = bar.SceneObject.AddComponent<ScrollRect>();
         scroll.Content = row;
         scroll.Viewport = viewport;
-        scroll.Vertical = false;
         scroll.Movement = ScrollRect.MovementType.Clamped;
 
         var list = bar.SceneObject.AddComponent<ColorList>();
         list.colorListContainer = row.SceneObject;
         list.colorListItemPrefab = CreateSwatch;
+        ColoringFeedbackBuilder.FollowSelection(list, scroll);
         return list;
     }
 
@@ -179,10 +262,11 @@ internal static class MainSceneGame
         item.darkNumberColor = MainSceneValues.Text;
         item.lightNumberColor = Color.White;
         item.Button = button;
+        ColoringFeedbackBuilder.AddRing(rect, item);
         return item;
     }
 
-    private static void BuildCompletePanel(RectTransform screen, GameScreen game, MainSceneParts parts)
+    private static CompletePanel BuildCompletePanel(RectTransform screen, GameScreen game, MainSceneParts parts)
     {
         var panel = Child("level_complete_ui", screen);
         panel.StretchToParent();
@@ -194,23 +278,18 @@ internal static class MainSceneGame
 
         // A column that fits what it shows: a repeat completion hides the awards row and the card closes up.
         var card = Child("card", panel);
-        card.AnchorMin = Vector2.Zero;
-        card.AnchorMax = new Vector2(1, 0);
-        card.Pivot = new Vector2(0.5f, 0);
-        card.SizeDelta = new Vector2(-2 * PageMargin, CompletePanelHeight);
-        card.AnchoredPosition = new Vector2(0, PaletteBottom);
         Card(card, FieldRadius, raycast: true);
+        // Stacked in the landscape rail it can be taller than a short window: it shrinks to stay whole.
+        card.SceneObject.AddComponent<ShrinkToFit>().Margin = PageMargin;
         var column = card.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Padding = new RectOffset(0, 0, CompletePanelPadding, CompletePanelPadding);
         column.Spacing = CompletePanelGap;
         column.ChildAlignment = TextAnchor.UpperCenter;
         card.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        float rowWidth = 1080 - 2 * PageMargin;
         var title = Child("title", card);
-        title.SizeDelta = new Vector2(rowWidth, 80);
-        Text(title, CompleteTitle, 60, MainSceneValues.Text, TextAnchor.MiddleCenter);
+        var titleLabel = Text(title, CompleteTitle, 60, MainSceneValues.Text, TextAnchor.MiddleCenter);
 
-        var awards = Row(card, "awards", rowWidth, AwardPillHeight, CompletePanelGap);
+        var awards = Row(card, "awards", new Vector2(AwardPillWidth, AwardPillHeight), CompletePanelGap);
         game.awardsRow = awards.SceneObject;
         var hintAward = AwardPill(awards, "awarded_hint", HintIcon);
         Text(AwardText(hintAward), AwardedHintText, 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
@@ -226,35 +305,80 @@ internal static class MainSceneGame
         game.awardedCoinsAmountText = Text(Child("amount", coinText), "0", 40, MainSceneValues.Text, TextAnchor.MiddleLeft);
         game.awardedCoinsTextContainer = coinAward.SceneObject;
 
-        var buttons = Row(card, "buttons", rowWidth, 100, CompleteButtonGap);
+        var buttons = Row(card, "buttons", new Vector2(CompleteButtonWidth, CompleteButtonHeight), CompleteButtonGap);
         var save = Child("save_button", buttons);
-        save.SizeDelta = new Vector2(300, 100);
+        save.SizeDelta = new Vector2(CompleteButtonWidth, CompleteButtonHeight);
         parts.SaveButton = Pill(save, SaveText, primary: false);
         parts.SaveButton.OnClick.AddListener(game.SaveToPhotos);
         var done = Child("done_button", buttons);
-        done.SizeDelta = new Vector2(300, 100);
+        done.SizeDelta = new Vector2(CompleteButtonWidth, CompleteButtonHeight);
         var doneButton = Pill(done, DoneText, primary: true);
         doneButton.OnClick.AddListener(() =>
         {
+            bool viewed = game.IsViewingFinishedPicture;
             ScreenManager.Instance?.Back();
-            PopupManager.Instance?.PuanlamaPopUpGosterilsin();
+            // Only a picture finished now counts towards the rating prompt, not one looked at again.
+            if (!viewed) PopupManager.Instance?.PuanlamaPopUpGosterilsin();
         });
         parts.CompleteDoneButton = doneButton;
         var share = Child("share_button", buttons);
-        share.SizeDelta = new Vector2(300, 100);
+        share.SizeDelta = new Vector2(CompleteButtonWidth, CompleteButtonHeight);
         parts.ShareButton = Pill(share, ShareText, primary: false);
         parts.ShareButton.OnClick.AddListener(game.ShowShareOptions);
+        var more = ColoringFeedbackBuilder.BuildReplayRow(Row(card, "replay_buttons", new Vector2(ReplayButtonWidth, CompleteButtonHeight), CompleteButtonGap), game);
+        return new CompletePanel(card, title, titleLabel, awards.SceneObject.GetComponent<GridLayoutGroup>()!, buttons.SceneObject.GetComponent<GridLayoutGroup>()!, more);
     }
 
-    /// <summary>A row of the complete panel: its shown children side by side, centred.</summary>
-    private static RectTransform Row(RectTransform card, string name, float width, float height, float spacing)
+    /// <summary>A row of the complete panel: its shown children side by side, centred (or stacked, in the
+    /// landscape rail).</summary>
+    private static RectTransform Row(RectTransform card, string name, Vector2 cell, float spacing)
     {
         var row = Child(name, card);
-        row.SizeDelta = new Vector2(width, height);
-        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = spacing;
+        var layout = row.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = cell;
+        layout.Spacing = new Vector2(spacing, spacing);
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         return row;
+    }
+
+    /// <summary>The level-complete card: along the bottom in portrait, a column in the palette's place in
+    /// landscape.</summary>
+    private sealed record CompletePanel(RectTransform Card, RectTransform Title, Label TitleLabel, GridLayoutGroup Awards, GridLayoutGroup Buttons, GridLayoutGroup Replay)
+    {
+        public void Arrange(ScreenLayout layout)
+        {
+            bool column = layout.Palette == PaletteOrientation.Column;
+            float width = column ? ScreenLayout.PaletteRailWidth(layout.PaletteColumns) : 0f;
+            float rowWidth = column ? width - 2 * PalettePadding : CompleteRowWidth;
+            if (column)
+            {
+                Card.AnchorMin = Card.AnchorMax = new Vector2(1, 0.5f);
+                Card.Pivot = new Vector2(1, 0.5f);
+                Card.SizeDelta = new Vector2(width, CompletePanelHeight);
+                Card.AnchoredPosition = new Vector2(-PageMargin, 0);
+            }
+            else
+            {
+                Card.AnchorMin = Vector2.Zero;
+                Card.AnchorMax = new Vector2(1, 0);
+                Card.Pivot = new Vector2(0.5f, 0);
+                Card.SizeDelta = new Vector2(-2 * PageMargin, CompletePanelHeight);
+                Card.AnchoredPosition = new Vector2(0, PaletteBottom);
+            }
+            TitleLabel.Wrap = column;
+            Title.SizeDelta = new Vector2(rowWidth, column ? 2 * CompleteTitleLine : CompleteTitleLine);
+            ArrangeRow(Awards, rowWidth, column, 2);
+            ArrangeRow(Buttons, rowWidth, column, 3);
+            ArrangeRow(Replay, rowWidth, column, 2);
+        }
+
+        private static void ArrangeRow(GridLayoutGroup row, float width, bool column, int items)
+        {
+            row.ConstraintCount = column ? 1 : items;
+            var cell = row.CellSize;
+            float height = column ? items * cell.Y + (items - 1) * row.Spacing.Y : cell.Y;
+            row.RectTransform.SizeDelta = new Vector2(width, height);
+        }
     }
 
     private static RectTransform AwardPill(RectTransform row, string name, Action<RectTransform> icon)

@@ -23,13 +23,15 @@ internal static class MainSceneHome
 
         BuildHeader(rt, parts);
         var area = Child("sub_screens", rt);
-        Inset(area, 0, NavBarHeight, 0, HeaderHeight);
         area.SceneObject.AddComponent<Mask>();
         Shape(area, Background, 0);
 
         parts.LibraryScreen = BuildLibrary(area);
         parts.MyWorksScreen = BuildMyWorks(area);
         var (libraryNav, libraryButton) = BuildNavBar(rt, out var myWorksNav, out var myWorksButton);
+        var bar = libraryButton.SceneObject.Parent!.GetComponent<RectTransform>()!;
+        var grids = new[] { parts.LibraryScreen.levelListContainer!, parts.MyWorksScreen.listContainer! };
+        parts.Arranger.Add((layout, _) => Arrange(layout, area, bar, grids));
         main.subScreens.Add(new MainScreen.SubScreen { screen = parts.LibraryScreen, navButton = libraryNav });
         main.subScreens.Add(new MainScreen.SubScreen { screen = parts.MyWorksScreen, navButton = myWorksNav });
         libraryButton.OnClick.AddListener(() => main.ShowSubScreen(LibraryScreenId));
@@ -37,6 +39,51 @@ internal static class MainSceneHome
         parts.LibraryTab = libraryButton;
         parts.MyWorksTab = myWorksButton;
         return main;
+    }
+
+    /// <summary>Portrait: the tabs in a bar along the bottom. Landscape: the tabs stacked in a rail down the left
+    /// side, under the header. Either way the grids get the column count the layout gives for their width.</summary>
+    private static void Arrange(ScreenLayout layout, RectTransform area, RectTransform bar, GridLayoutGroup[] grids)
+    {
+        var library = bar.SceneObject.FindChild("library_tab")!.GetComponent<RectTransform>()!;
+        var works = bar.SceneObject.FindChild("my_works_tab")!.GetComponent<RectTransform>()!;
+        if (layout.IsLandscape)
+        {
+            Inset(area, RailWidth, 0, 0, HeaderHeight);
+            Inset(bar, 0, 0, 0, HeaderHeight);
+            bar.AnchorMax = new Vector2(0, 1);
+            bar.OffsetMax = new Vector2(RailWidth, -HeaderHeight);
+            foreach (var (tab, index) in new[] { (library, 0), (works, 1) })
+            {
+                tab.AnchorMin = new Vector2(0, 1);
+                tab.AnchorMax = Vector2.One;
+                tab.Pivot = new Vector2(0.5f, 1);
+                tab.SizeDelta = new Vector2(0, RailTabHeight);
+                tab.AnchoredPosition = new Vector2(0, -RailTabGap - index * (RailTabHeight + RailTabGap));
+            }
+        }
+        else
+        {
+            Inset(area, 0, NavBarHeight, 0, HeaderHeight);
+            bar.AnchorMin = Vector2.Zero;
+            bar.AnchorMax = new Vector2(1, 0);
+            bar.Pivot = new Vector2(0.5f, 0);
+            bar.SizeDelta = new Vector2(0, NavBarHeight);
+            bar.AnchoredPosition = Vector2.Zero;
+            foreach (var (tab, left) in new[] { (library, 0f), (works, 0.5f) })
+            {
+                tab.AnchorMin = new Vector2(left, 0);
+                tab.AnchorMax = new Vector2(left + 0.5f, 1);
+                tab.Pivot = new Vector2(0.5f, 0.5f);
+                tab.SizeDelta = Vector2.Zero;
+                tab.AnchoredPosition = Vector2.Zero;
+            }
+        }
+        foreach (var grid in grids)
+        {
+            grid.ConstraintCount = layout.GridColumns;
+            GridCellSize.Apply(grid);
+        }
     }
 
     private static void BuildHeader(RectTransform screen, MainSceneParts parts)
@@ -194,26 +241,19 @@ internal static class MainSceneHome
     private static (MainScreenSubNavButton, Button) BuildNavBar(RectTransform screen, out MainScreenSubNavButton worksNav, out Button worksButton)
     {
         var bar = Child("nav_bar", screen);
-        bar.AnchorMin = Vector2.Zero;
-        bar.AnchorMax = new Vector2(1, 0);
-        bar.Pivot = new Vector2(0.5f, 0);
-        bar.SizeDelta = new Vector2(0, NavBarHeight);
         var shape = Shape(bar, MainSceneValues.Card, 0, raycast: true);
         shape.ShadowSize = 30;
         shape.ShadowOffset = new Vector2(0, 6);
         shape.ShadowColor = SoftShadow;
-        var (libraryNav, libraryButton) = NavButton(bar, "library_tab", "Library", 0f, GridIcon);
-        (worksNav, worksButton) = NavButton(bar, "my_works_tab", MyWorksTitle, 0.5f, PaletteIcon);
+        var (libraryNav, libraryButton) = NavButton(bar, "library_tab", "Library", GridIcon);
+        (worksNav, worksButton) = NavButton(bar, "my_works_tab", MyWorksTitle, PaletteIcon);
         return (libraryNav, libraryButton);
     }
 
-    private static (MainScreenSubNavButton, Button) NavButton(RectTransform bar, string name, string caption, float left,
+    private static (MainScreenSubNavButton, Button) NavButton(RectTransform bar, string name, string caption,
         Func<RectTransform, List<Graphic>> icon)
     {
         var rt = Child(name, bar);
-        rt.AnchorMin = new Vector2(left, 0);
-        rt.AnchorMax = new Vector2(left + 0.5f, 1);
-        rt.SizeDelta = Vector2.Zero;
         var hit = Shape(rt, Color.Clear, 0, raycast: true);
         var iconRt = Child("icon", rt);
         Centre(iconRt, new Vector2(0.5f, 0.5f), new Vector2(NavIconSize, NavIconSize), new Vector2(0, 26));
@@ -271,6 +311,9 @@ internal static class MainSceneHome
         Shape(thumb, Color.White, CellRadius - CellInset);
         var picture = Child("picture", thumb);
         var creator = picture.SceneObject.AddComponent<PictureCreator>();
+        var baked = Child("picture_texture", thumb).SceneObject.AddComponent<RawImage>();
+        baked.RaycastTarget = false;
+        baked.Enabled = false;
 
         var loading = Child("loading", thumb);
         loading.StretchToParent();
@@ -325,6 +368,7 @@ internal static class MainSceneHome
         button.TargetGraphic = card;
         var item = rt.SceneObject.AddComponent<LevelListItem>();
         item.pictureCreator = creator;
+        item.bakedImage = baked;
         item.loadingIndicator = loading.SceneObject;
         item.completedIndicator = completed.SceneObject;
         item.playedIndicator = played.SceneObject;
@@ -333,7 +377,9 @@ internal static class MainSceneHome
         item.coinCostText = costLabel;
         item.progressBar = progress.SceneObject;
         item.progressFill = fill;
+        item.cardFace = MyPictures.MyPicturesScene.AddCardFace(rt);
         item.Button = button;
+        item.badges = MainSceneBadges.AddTo(rt, card);
         return item;
     }
 

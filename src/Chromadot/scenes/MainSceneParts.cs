@@ -5,6 +5,8 @@ namespace Ombrix.Chromadot.Scenes;
 /// <summary>The objects of a built Main scene that tools and tests reach for.</summary>
 public sealed class MainSceneParts
 {
+    /// <summary>Re-arranges the screens when the window changes shape.</summary>
+    public LayoutArranger Arranger = null!;
     public ScreenManager ScreenManager = null!;
     public PopupManager PopupManager = null!;
     public SoundManager SoundManager = null!;

@@ -25,13 +25,16 @@ internal static class MainScenePopups
         Add(manager, SharePopupId, BuildShare(root));
         Add(manager, PermissionsPopupId, BuildPermissions(root));
         Add(manager, RewardGrantedPopupId, BuildRewardGranted(root));
+        MyPictures.MyPicturesScene.BuildPopups(root, manager);
+        // Last, so the question is drawn over whichever popup asked it.
+        Add(manager, SelectLevelPopup.ConfirmPopupId, BuildConfirm(root));
     }
 
-    private static void Add(PopupManager manager, string id, Popup popup) =>
+    internal static void Add(PopupManager manager, string id, Popup popup) =>
         manager.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
 
     /// <summary>The frame every popup shares: the backdrop and the card of the given height (its animContainer).</summary>
-    private static (T Popup, RectTransform Card) Frame<T>(RectTransform root, string name, float height) where T : Popup, new()
+    internal static (T Popup, RectTransform Card) Frame<T>(RectTransform root, string name, float height) where T : Popup, new()
     {
         var rt = Child(name, root);
         rt.StretchToParent();
@@ -45,7 +48,12 @@ internal static class MainScenePopups
         {
             if (popup.CanAndroidBackClosePopup) popup.Hide(true);
         });
-        var card = Child("card", rt);
+        // A centred card of fixed width, never stretched; a frame around it shrinks it in a window too short for it.
+        var frame = Child("card_frame", rt);
+        frame.StretchToParent();
+        var card = Child("card", frame);
+        frame.SceneObject.AddComponent<ShrinkToFit>().Content = card;
+        frame.SceneObject.GetComponent<ShrinkToFit>()!.Margin = PopupMargin;
         Centre(card, new Vector2(0.5f, 0.5f), new Vector2(PopupWidth, height));
         var shape = Card(card, PopupRadius, raycast: true);
         shape.ShadowSize = 40;
@@ -53,14 +61,14 @@ internal static class MainScenePopups
         return (popup, card);
     }
 
-    private static Label Title(RectTransform card, string text, float top = 50)
+    internal static Label Title(RectTransform card, string text, float top = 50)
     {
         var rt = Child("title", card);
         Place(rt, 40, top, PopupWidth - 80, 80);
         return Text(rt, text, PopupTitleFontSize, MainSceneValues.Text, TextAnchor.MiddleCenter);
     }
 
-    private static Label Body(RectTransform card, string text, float top, float height)
+    internal static Label Body(RectTransform card, string text, float top, float height)
     {
         var rt = Child("message", card);
         Place(rt, 60, top, PopupWidth - 120, height);
@@ -70,14 +78,14 @@ internal static class MainScenePopups
     }
 
     /// <summary>A button along the card's bottom: its centre at this fraction of the width, this far up.</summary>
-    private static Button CardButton(RectTransform card, string name, string caption, bool primary, float x, float y, float width, out Label label)
+    internal static Button CardButton(RectTransform card, string name, string caption, bool primary, float x, float y, float width, out Label label)
     {
         var rt = Child(name, card);
         Centre(rt, new Vector2(x, 0), new Vector2(width, 104), new Vector2(0, y));
         return Pill(rt, caption, primary, out label);
     }
 
-    private static Button CardButton(RectTransform card, string name, string caption, bool primary, float x, float y, float width) =>
+    internal static Button CardButton(RectTransform card, string name, string caption, bool primary, float x, float y, float width) =>
         CardButton(card, name, caption, primary, x, y, width, out _);
 
     /// <summary>The thumbnail on top, then the buttons that fit the level, one row each. The card is a column
@@ -108,11 +116,14 @@ internal static class MainScenePopups
 
         // Continue on top; restart and delete side by side below; unlock alone in their place for a locked level.
         popup.continueButton = ColumnButton(card, "continue_button", ContinueText, true, SelectWideButtonWidth, out _);
-        var pair = Child("restart_delete_row", card);
-        pair.SizeDelta = new Vector2(2 * SelectPairButtonWidth + SelectPopupGap, SelectButtonHeight);
-        var pairLayout = pair.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        pairLayout.Spacing = SelectPopupGap;
-        pairLayout.ChildAlignment = TextAnchor.MiddleCenter;
+        // A finished picture: view, save and share side by side in one row (a replay would join them).
+        var finished = PairRow(card, "finished_row");
+        popup.finishedActionsRow = finished.SceneObject;
+        float third = (2 * SelectPairButtonWidth - SelectPopupGap) / 3;
+        popup.viewButton = ColumnButton(finished, "view_button", ViewText, true, third, out _);
+        popup.saveButton = ColumnButton(finished, "save_button", SaveText, false, third, out _);
+        popup.shareButton = ColumnButton(finished, "share_button", ShareText, false, third, out _);
+        var pair = PairRow(card, "restart_delete_row");
         popup.restartDeleteRow = pair.SceneObject;
         popup.restartButton = ColumnButton(pair, "restart_button", RestartText, false, SelectPairButtonWidth, out _);
         popup.deleteButton = ColumnButton(pair, "delete_button", DeleteText, false, SelectPairButtonWidth, out var deleteLabel);
@@ -132,6 +143,31 @@ internal static class MainScenePopups
         return popup;
     }
 
+    /// <summary>A row of two buttons side by side in the level popup's column.</summary>
+    private static RectTransform PairRow(RectTransform card, string name)
+    {
+        var pair = Child(name, card);
+        pair.SizeDelta = new Vector2(2 * SelectPairButtonWidth + SelectPopupGap, SelectButtonHeight);
+        var layout = pair.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = SelectPopupGap;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        return pair;
+    }
+
+    /// <summary>The question before a restart or delete: cancel (the default, highlighted) and the action, in
+    /// the danger colour.</summary>
+    private static ConfirmPopup BuildConfirm(RectTransform root)
+    {
+        var (popup, card) = Frame<ConfirmPopup>(root, SelectLevelPopup.ConfirmPopupId, 480);
+        popup.messageText = Body(card, "", 60, 200);
+        popup.messageText.Color = MainSceneValues.Text;
+        popup.cancelButton = CardButton(card, "cancel_button", CancelText, true, 0.27f, 110, 340);
+        popup.confirmButton = CardButton(card, "confirm_button", "", false, 0.73f, 110, 340, out var confirmLabel);
+        confirmLabel.Color = Danger;
+        popup.confirmText = confirmLabel;
+        return popup;
+    }
+
     /// <summary>A button placed by its layout group: only its size is set here.</summary>
     private static Button ColumnButton(RectTransform parent, string name, string caption, bool primary, float width, out Label label)
     {
@@ -145,7 +181,21 @@ internal static class MainScenePopups
         var (popup, card) = Frame<NotEnoughCurrencyPopup>(root, id, 520);
         popup.titleText = Title(card, "");
         popup.messageText = Body(card, "", 140, 170);
-        CardButton(card, "ok_button", OkText, true, 0.5f, 110, 420).OnClick.AddListener(() => popup.Hide(true));
+        // OK and, when a rewarded ad is on offer, the reward button beside it; a hidden button takes no space.
+        var actions = Child("actions", card);
+        Centre(actions, new Vector2(0.5f, 0), new Vector2(PopupWidth - 80, 104), new Vector2(0, 110));
+        var row = actions.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 30;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var ok = Child("ok_button", actions);
+        ok.SizeDelta = new Vector2(300, 104);
+        Pill(ok, OkText, primary: false).OnClick.AddListener(() => popup.Hide(true));
+        var reward = Child("reward_button", actions);
+        reward.SizeDelta = new Vector2(440, 104);
+        Pill(reward, "", primary: true, out var rewardLabel).OnClick.AddListener(popup.OnRewardAdButtonClicked);
+        popup.rewardAdButton = reward.SceneObject;
+        popup.rewardAdButtonText = rewardLabel;
+        reward.SceneObject.SetActive(false);
         return popup;
     }
 
@@ -178,20 +228,31 @@ internal static class MainScenePopups
     /// round close button in the card's corner.</summary>
     private static SettingsPopup BuildSettings(RectTransform root)
     {
-        var (popup, card) = Frame<SettingsPopup>(root, SettingsPopupId, SettingsPopupHeight);
+        var (popup, card) = Frame<SettingsPopup>(root, SettingsPopupId, SettingsPopupHeight + SettingsKeysHeight);
         Title(card, SettingsTitle);
         popup.musicToggle = SettingsRow(card, "music_row", MusicText, 170);
         var divider = Child("divider", card);
         Place(divider, 60, 170 + SettingsRowHeight, PopupWidth - 120, 3);
         Shape(divider, Track, 1.5f);
         popup.soundToggle = SettingsRow(card, "sound_row", SoundText, 173 + SettingsRowHeight);
+        var version = Child("version", card);
+        Place(version, 0, SettingsPopupHeight - 62, PopupWidth, 40);
+        Text(version, $"Chromadot {Launch.AppVersion.Text}", 26, MutedText, TextAnchor.MiddleCenter, bold: false);
+
+        // The colouring screen's keys, for players at a keyboard: the keys on the left, what they do beside them.
+        var keys = Child("keys", card);
+        Place(keys, 60, 200 + 2 * SettingsRowHeight, SettingsKeysColumn, SettingsKeysHeight);
+        Text(keys, string.Join("\n", GameKeys.Help.Select(h => h.Keys)), SettingsKeysFontSize, MainSceneValues.Text, TextAnchor.UpperLeft);
+        var does = Child("keys_do", card);
+        Place(does, 60 + SettingsKeysColumn, 200 + 2 * SettingsRowHeight, PopupWidth - 120 - SettingsKeysColumn, SettingsKeysHeight);
+        Text(does, string.Join("\n", GameKeys.Help.Select(h => h.Does)), SettingsKeysFontSize, MutedText, TextAnchor.UpperLeft, bold: false);
 
         CloseButton(card, popup);
         return popup;
     }
 
     /// <summary>A round grey button with a cross in the card's top-right corner; it cancels the popup.</summary>
-    private static void CloseButton(RectTransform card, Popup popup)
+    internal static void CloseButton(RectTransform card, Popup popup)
     {
         var close = Child("close_button", card);
         Centre(close, Vector2.One, new Vector2(CloseButtonSize, CloseButtonSize), new Vector2(-30 - CloseButtonSize / 2, -30 - CloseButtonSize / 2));
@@ -204,17 +265,16 @@ internal static class MainScenePopups
         closeButton.OnClick.AddListener(() => popup.Hide(true));
     }
 
-    /// <summary>The share targets, one wide button each, marked with a dot of the target's colour; each closes
-    /// the popup with its action for the game screen.</summary>
+    /// <summary>What a desktop can do with the picture, one wide button each, marked with a dot of its colour;
+    /// each closes the popup with its action.</summary>
     private static Popup BuildShare(RectTransform root)
     {
         var (popup, card) = Frame<Popup>(root, SharePopupId, SharePopupHeight);
         Title(card, ShareTitle);
         var targets = new[]
         {
-            ("twitter_button", TwitterText, TwitterColor, GameScreen.ShareToTwitterAction),
-            ("instagram_button", InstagramText, InstagramColor, GameScreen.ShareToInstagramAction),
-            ("other_button", OtherAppsText, Accent, GameScreen.ShareToOtherAction),
+            ("copy_button", CopyPictureText, CopyPictureColor, PictureShareActions.CopyPictureAction),
+            ("folder_button", ShowInFolderText, Accent, PictureShareActions.ShowInFolderAction),
         };
         for (int i = 0; i < targets.Length; i++)
         {

@@ -76,6 +76,22 @@ public static class MainSceneValues
     public const float HeaderGap = 24f;
     public const float SettingsIconSize = 50f;
 
+    // --- Arrangements (see ScreenLayout) ---
+    /// <summary>A canvas at least this much wider than high gets the landscape arrangement.</summary>
+    public const float LandscapeAspect = 1.25f;
+    /// <summary>A canvas at least this much wider than high is wide: a broader palette column.</summary>
+    public const float WideAspect = 2.0f;
+    /// <summary>The comfortable on-screen side of a picture card, screen pixels.</summary>
+    public const float MinCardPixels = 220f;
+    public const float MaxCardPixels = 320f;
+    public const int MinLandscapeGridColumns = 3;
+    /// <summary>Width of the home screen's side rail (the library / my-works switch) in landscape.</summary>
+    public const float RailWidth = 200f;
+    public const float RailTabHeight = 170f;
+    public const float RailTabGap = 20f;
+    public const int PaletteRailColumns = 2;
+    public const int WidePaletteColumns = 3;
+
     // --- Library ---
     public const float TabRowHeight = 110f;
     public const int TabFontSize = 40;
@@ -106,6 +122,8 @@ public static class MainSceneValues
     public const float PaletteGap = 30f;
     public const float PalettePadding = 40f;
     public const float SwatchSize = 150f;
+    /// <summary>More swatches than any palette holds: the row never wraps.</summary>
+    public const int PaletteRowMaxSwatches = 1000;
     public const float SwatchSpacing = 20f;
     public const float SwatchDisc = 116f;
     public const float SwatchRing = 10f;
@@ -134,6 +152,15 @@ public static class MainSceneValues
     /// <summary>The gap between the complete panel's rows and between its award pills.</summary>
     public const float CompletePanelGap = 40f;
     public const float CompleteButtonGap = 30f;
+    public const float CompleteButtonWidth = 300f;
+    public const float ReplayButtonWidth = 380f;
+    public const float CompleteButtonHeight = 100f;
+    public const float CompleteRowWidth = 1080f - 2 * PageMargin;
+    public const float CompleteTitleLine = 80f;
+    /// <summary>How far the landscape back button sits inside the picture field's corner.</summary>
+    public const float FieldButtonInset = 20f;
+    /// <summary>The back and hint buttons' height.</summary>
+    public const float GameButtonSize = PillHeight + 10f;
     public const float AwardPillWidth = 300f;
     public const float AwardPillHeight = 86f;
     public const string CompleteTitle = "Picture complete!";
@@ -149,16 +176,16 @@ public static class MainSceneValues
     public const string DoneText = "Done";
     public const string SharePopupId = GameScreen.SharePopupId;
     public const string ShareTitle = "Share your picture";
-    public const string TwitterText = "Twitter";
-    public const string InstagramText = "Instagram";
-    public const string OtherAppsText = "Other apps";
-    public const float SharePopupHeight = 640f;
-    public static readonly Color TwitterColor = Color.FromHex("#1DA1F2");
-    public static readonly Color InstagramColor = Color.FromHex("#D6407A");
+    public const string CopyPictureText = "Copy picture";
+    public const string ShowInFolderText = "Show in folder";
+    public const float SharePopupHeight = 506f;
+    public static readonly Color CopyPictureColor = Color.FromHex("#4C9AFF");
 
     // --- Popups ---
     public const float PopupAnimDuration = 0.25f;
     public const float PopupWidth = 860f;
+    /// <summary>Least room between a popup card and the window's edges; a taller card is shrunk to keep it.</summary>
+    public const float PopupMargin = 40f;
     public const float PopupRadius = 48f;
     public const int PopupTitleFontSize = 54;
     public const int PopupBodyFontSize = 38;
@@ -170,6 +197,8 @@ public static class MainSceneValues
     public const float SelectWideButtonWidth = 620f;
     public const float SelectPairButtonWidth = 360f;
     public const string ContinueText = "Continue";
+    public const string ViewText = "View";
+    public const string CancelText = "Cancel";
     public const string RestartText = "Restart";
     public const string DeleteText = "Delete progress";
     public const string UnlockText = "Unlock for";
@@ -177,8 +206,11 @@ public static class MainSceneValues
     public const string NotEnoughCoinsMessage = "Finish pictures to earn coins, then unlock this one.";
     public const string NotEnoughHintsTitle = "No hints left";
     public const string NotEnoughHintsMessage = "Every finished picture gives you a new hint.";
+    public const string RewardHintsButtonText = "Watch an ad: +3";
+    public const string RewardHintsGrantedTitle = "Thank you!";
+    public const string RewardHintsGrantedMessage = "3 hints are yours.";
     public const string ConnectInternetTitle = "No connection";
-    public const string ConnectInternetMessage = "Please connect to the internet\nto open another picture.";
+    public const string ConnectInternetMessage = "Pictures are free thanks to ads, which\nneed the internet. Please connect.";
     public const string RateUsTitle = "Enjoying Chromadot?";
     public const string RateUsMessage = "A rating in the store helps us make more pictures.";
     public const string RateUsButtonText = "Rate now";
@@ -189,6 +221,9 @@ public static class MainSceneValues
     public const string SoundText = "Sound effects";
     public const float SettingsPopupHeight = 490f;
     public const float SettingsRowHeight = 130f;
+    public const float SettingsKeysHeight = 300f;
+    public const float SettingsKeysColumn = 330f;
+    public const int SettingsKeysFontSize = 32;
     public static readonly Vector2 SwitchSize = new(132, 76);
     public const float CloseButtonSize = 84f;
     public const float CloseIconSize = 30f;

@@ -126,7 +126,8 @@ public static class OtherAppsScene
         var source = obj.AddComponent<AudioSource>();
         source.Loop = true;
         source.Clip = SoundTable.Rows().Find(r => r.id == SoundTable.Music)?.audioClip;
-        source.PlayOnAwake = true;
+        // The music starts only when the player's switch is on; the controller keeps the two in step.
+        source.PlayOnAwake = SoundManager.MusicSwitch;
         return obj;
     }
 

@@ -58,6 +58,13 @@ public static class ShellValues
 
     public const int OwnStoreIndex = 3;
 
+    /// <summary>The web page of each of the publisher's products, by package: a desktop has no store app, so a
+    /// store link opens the product's page instead (and a product without one cannot be opened).</summary>
+    public static readonly IReadOnlyDictionary<string, string> ProductWebPages = StoreEntries
+        .Where(e => e.StartsWith("id=", StringComparison.Ordinal))
+        .Select(e => e["id=".Length..])
+        .ToDictionary(package => package, package => "https://ombrix.example/apps/" + package[(package.LastIndexOf('.') + 1)..]);
+
     /// <summary>The scene object on which the ad manager runs its delayed loads.</summary>
     public const string AdRunnerObjectName = "InternetManager";
 
@@ -65,6 +72,11 @@ public static class ShellValues
     public const double AdFillRate = 1.0;
     public const float AdLoadLatencySeconds = 0.5f;
     public const float AdCountdownSeconds = 5f;
+
+    // The app-open ad on a return to the window: only after it was minimized this long, and never sooner than
+    // the cooldown after the last one (the start-up ad included).
+    public const double AppOpenAdMinSecondsAway = 3 * 60;
+    public const double AppOpenAdCooldownSeconds = 30 * 60;
 
     // The look of the shell's panels.
     public static readonly Color Background = Color.FromHex("#F6F5F2");

@@ -17,6 +17,9 @@ public static class SoundTable
     /// <summary>The hint zoomed onto a region.</summary>
     public const string HintUsed = "hint-used";
 
+    /// <summary>A tap on a region that needs another colour.</summary>
+    public const string WrongColor = "wrong-color";
+
     /// <summary>Any button press.</summary>
     public const string ButtonClick = "button-click";
 
@@ -27,12 +30,14 @@ public static class SoundTable
     private const float RegionColoredVolume = 0.7f;
     private const float LevelCompletedVolume = 0.8f;
     private const float HintUsedVolume = 0.7f;
+    private const float WrongColorVolume = 0.5f;
     private const float ButtonClickVolume = 0.45f;
     private const float MusicVolume = 0.35f;
 
     private static readonly Lazy<float[]> regionColored = new(SoundSynth.RegionColored);
     private static readonly Lazy<float[]> levelCompleted = new(SoundSynth.LevelCompleted);
     private static readonly Lazy<float[]> hintUsed = new(SoundSynth.HintUsed);
+    private static readonly Lazy<float[]> wrongColor = new(SoundSynth.WrongColor);
     private static readonly Lazy<float[]> buttonClick = new(SoundSynth.ButtonClick);
     private static readonly Lazy<float[]> music = new(SoundSynth.Music);
 
@@ -42,6 +47,7 @@ public static class SoundTable
         Effect(RegionColored, regionColored.Value, RegionColoredVolume),
         Effect(LevelCompleted, levelCompleted.Value, LevelCompletedVolume),
         Effect(HintUsed, hintUsed.Value, HintUsedVolume),
+        Effect(WrongColor, wrongColor.Value, WrongColorVolume),
         Effect(ButtonClick, buttonClick.Value, ButtonClickVolume),
         new SoundManager.SoundInfo
         {

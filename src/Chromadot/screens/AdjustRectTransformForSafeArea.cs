@@ -63,10 +63,10 @@ public class AdjustRectTransformForSafeArea : UIElementBase
         float bottom = 0f, top = 0f;
         if (adjustForSafeArea)
         {
-            // The safe area is in window pixels; only what it takes past the letterbox band reaches the canvas.
+            // The safe area is in window pixels; the canvas covers the whole window.
             var safe = Application.SafeArea;
-            bottom = MathF.Max(0f, safe.Y - fit.Offset.Y) / scale;
-            top = MathF.Max(0f, fit.Screen.Y - (safe.Y + safe.Height) - fit.Offset.Y) / scale;
+            bottom = MathF.Max(0f, safe.Y) / scale;
+            top = MathF.Max(0f, fit.Screen.Y - (safe.Y + safe.Height)) / scale;
         }
         if (adjustForBannerAd)
         {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Core;
 using Engine.Scene;
+using Engine.Textures;
 using Engine.UI;
 
 namespace Ombrix.Chromadot;
@@ -8,7 +10,8 @@ namespace Ombrix.Chromadot;
 /// <summary>
 /// A picture card of the library and my-works grids: the level's thumbnail drawn from its level file (loaded
 /// through the load manager while the card is in view) and its marks: finished, started (with its progress),
-/// locked with the coin price.
+/// locked with the coin price. With a GPU the regions are drawn once into a texture and the card then shows only
+/// that (see <see cref="ThumbnailBake"/>), instead of drawing the whole mesh every frame.
 /// </summary>
 public sealed class LevelListItem : RecyclableListItem<LevelData>
 {
@@ -20,14 +23,35 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     public SceneObject? coinCostContainer;
     public Label? coinCostText;
 
+    /// <summary>Shows the thumbnail texture in the picture's place once it is drawn; optional.</summary>
+    public RawImage? bakedImage;
+
     /// <summary>Optional bar under the thumbnail showing the share of regions coloured.</summary>
     public SceneObject? progressBar;
     public RectTransform? progressFill;
+
+    /// <summary>Optional difficulty and daily marks.</summary>
+    public LevelCardBadges? badges;
+
+    /// <summary>Shown instead of the thumbnail and marks for a card that is not a picture (the add card).</summary>
+    public SceneObject? cardFace;
 
     private string levelId = "";
     private int loadId;
     private bool isLoading;
     private LevelData? shown;
+    private Texture2D? bakedTexture;
+    private ThumbnailBake? baked;
+    private bool bakeWanted;
+
+    /// <summary>Thumbnails drawn into textures per frame at most, so a screenful of new cards spreads its cost
+    /// over a few frames; a card waiting its turn draws its mesh as before.</summary>
+    public const int BakesPerFrame = 3;
+    private static long bakeFrame = -1;
+    private static int bakesThisFrame;
+
+    /// <summary>Whether the card shows its texture rather than its mesh now.</summary>
+    public bool ShowsBakedThumbnail => bakedImage is { Enabled: true } && bakedTexture is not null && pictureCreator is { SceneObject.ActiveSelf: false };
 
     public bool IsLoading => isLoading;
     public int LoadId => loadId;
@@ -39,6 +63,12 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
         // A refresh while the thumbnail is still loading asks again; the first request is no longer needed.
         if (isLoading) CancelLoad();
         shown = levelData;
+        cardFace?.SetActive(levelData.isCard);
+        if (levelData.isCard)
+        {
+            ShowCard(levelData);
+            return;
+        }
         UpdateUI(levelData);
         levelId = levelData.Id;
         var loader = LoadManager.Instance;
@@ -51,6 +81,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
         else
         {
             pictureCreator?.Clear();
+            ForgetBake();
             isLoading = loader is not null;
             loadingIndicator?.SetActive(isLoading);
         }
@@ -60,7 +91,14 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     {
         if (isLoading) CancelLoad();
         pictureCreator?.Clear();
+        ForgetBake();
         shown = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ForgetBake();
     }
 
     /// <summary>The marks for the level's state.</summary>
@@ -75,6 +113,16 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
         coinCostContainer?.SetActive(locked);
         if (coinCostText is not null) coinCostText.Text = levelData.coinsToUnlock.ToString(CultureInfo.InvariantCulture);
         UpdateProgress(levelData, IsInProgress(levelData));
+        badges?.Show(levelData);
+    }
+
+    private void ShowCard(LevelData card)
+    {
+        pictureCreator?.Clear();
+        ForgetBake();
+        badges?.Show(card);
+        foreach (var mark in new[] { loadingIndicator, completedIndicator, playedIndicator, lockedIndicator, coinCostContainer, progressBar })
+            mark?.SetActive(false);
     }
 
     private static bool IsInProgress(LevelData levelData) =>
@@ -95,6 +143,86 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
         rect.LocalScale = new Vector3(scale, scale, 1f);
         pictureCreator.Setup(levelData, null);
         UpdateProgress(levelData, IsInProgress(levelData));
+        bakeWanted = CanBake;
+        // A texture that still shows this picture as it is stays up; the mesh is not drawn meanwhile.
+        bool current = baked is { } b && !ThumbnailBake.NeedsRedraw(b, BakeFor(levelData, b.Pixels));
+        pictureCreator.SceneObject.SetActive(!current);
+        if (bakedImage is not null) bakedImage.Enabled = current;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!bakeWanted || shown is null || pictureCreator is null || shown.LevelFileData is null) return;
+        var now = BakeFor(shown, ScreenPixels());
+        if (baked is { } b && !ThumbnailBake.NeedsRedraw(b, now))
+        {
+            ShowBaked();
+            return;
+        }
+        if (Time.FrameCount != bakeFrame)
+        {
+            bakeFrame = Time.FrameCount;
+            bakesThisFrame = 0;
+        }
+        if (bakesThisFrame >= BakesPerFrame || now.Pixels < 1f) return;
+        bakesThisFrame++;
+        Bake(now);
+    }
+
+    private static bool CanBake => EngineHost.Current?.Backend.HasGpu == true;
+
+    private ThumbnailBake BakeFor(LevelData level, float pixels) =>
+        new(level.Id, level.LevelSaveData.coloredRegions.Count, level.LevelSaveData.isCompleted, pixels);
+
+    /// <summary>The picture's longer side on screen, pixels.</summary>
+    private float ScreenPixels()
+    {
+        var world = pictureCreator!.RectT.WorldRect;
+        return System.MathF.Max(world.Width, world.Height);
+    }
+
+    private void Bake(ThumbnailBake now)
+    {
+        if (pictureCreator is null || bakedImage is null) return;
+        var rect = pictureCreator.RectT;
+        pictureCreator.SceneObject.SetActive(true);
+        var world = rect.WorldRect;
+        var (w, h) = ThumbnailBake.TextureSize(world.Width, world.Height);
+        var texture = Canvas.RenderToTexture(pictureCreator.SceneObject, w, h);
+        texture.Mipmaps = true;
+        texture.Filter = TextureFilter.Bilinear;
+        texture.Apply();
+        bakedTexture?.Destroy();
+        bakedTexture = texture;
+        baked = now;
+        var image = bakedImage.RectTransform;
+        image.AnchorMin = image.AnchorMax = image.Pivot = new Vector2(0.5f, 0.5f);
+        image.AnchoredPosition = rect.AnchoredPosition;
+        image.SizeDelta = rect.SizeDelta;
+        image.LocalScale = rect.LocalScale;
+        bakedImage.Texture = texture;
+        ShowBaked();
+    }
+
+    private void ShowBaked()
+    {
+        if (bakedImage is null || bakedTexture is null || pictureCreator is null) return;
+        bakedImage.Enabled = true;
+        pictureCreator.SceneObject.SetActive(false);
+    }
+
+    private void ForgetBake()
+    {
+        bakeWanted = false;
+        baked = null;
+        bakedTexture?.Destroy();
+        bakedTexture = null;
+        if (bakedImage is not null)
+        {
+            bakedImage.Texture = null;
+            bakedImage.Enabled = false;
+        }
+        pictureCreator?.SceneObject.SetActive(true);
     }
 
     private void OnLoadManagerFinished(LevelData levelData, bool success)

@@ -45,13 +45,17 @@ public sealed class LibraryScreen : Screen
         subscribedBus = GameEventManager.Instance;
         if (subscribedBus is null) return;
         foreach (var id in LevelEvents) subscribedBus.RegisterEventHandler(id, OnLevelGameEvent);
+        subscribedBus.RegisterEventHandler(GameEventManager.CatalogueChangedEvent, OnCatalogueChanged);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         if (subscribedBus.IsAlive())
+        {
             foreach (var id in LevelEvents) subscribedBus!.UnRegisterEventHandler(id, OnLevelGameEvent);
+            subscribedBus!.UnRegisterEventHandler(GameEventManager.CatalogueChangedEvent, OnCatalogueChanged);
+        }
         subscribedBus = null;
     }
 
@@ -82,7 +86,7 @@ public sealed class LibraryScreen : Screen
         var manager = GameManager.Instance;
         if (manager is null) return;
         List<LevelData> data = activeCategoryIndex == 0 || activeCategoryIndex > manager.Categories.Count
-            ? manager.AllLevels
+            ? DailyPicture.InFront(manager.AllLevels)
             : manager.Categories[activeCategoryIndex - 1].GetReversedList();
         if (levelListHandler is null)
         {
@@ -117,7 +121,23 @@ public sealed class LibraryScreen : Screen
         activeCategoryIndex = index;
     }
 
-    private void OnLevelGameEvent(string eventId, object[] data) => levelListHandler?.Refresh();
+    private void OnLevelGameEvent(string eventId, object[] data)
+    {
+        if (eventId == GameEventManager.LevelPlayedEvent && data is [LevelData played, ..]) DailyPicture.KeepStarted(played);
+        levelListHandler?.Refresh();
+    }
+
+    // Categories came or went (or moved): the tabs are made again and the category on show stays chosen.
+    private void OnCatalogueChanged(string eventId, object[] data)
+    {
+        var categories = GameManager.Instance?.Categories ?? new List<CategoryData>();
+        var shown = activeCategoryIndex > 0 && activeCategoryIndex <= categories.Count ? categories[activeCategoryIndex - 1] : null;
+        SetupCategoryList();
+        activeCategoryIndex = -1;
+        // "All" when it was on show or its category is gone (IndexOf gives -1).
+        SetCategoryListItemSelected(shown is null ? 0 : categories.IndexOf(shown) + 1);
+        SetupLibraryList();
+    }
 
     private static readonly string[] LevelEvents =
     {

@@ -43,6 +43,14 @@ public class MainScreen : Screen
         SwitchTo(sub, immediate: false);
     }
 
+    /// <summary>Back from a later tab goes to the first tab; on the first tab there is no level left.</summary>
+    public override bool BackWithin()
+    {
+        if (subScreens.Count == 0 || currentSubScreen is null || currentSubScreen == subScreens[0]) return false;
+        SwitchTo(subScreens[0], immediate: false);
+        return true;
+    }
+
     public override void OnShowing() => currentSubScreen?.screen?.OnShowing();
 
     public override void OnHiding() => currentSubScreen?.screen?.OnHiding();

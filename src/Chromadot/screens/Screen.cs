@@ -53,6 +53,10 @@ public class Screen : AdjustRectTransformForSafeArea
 
     public virtual void OnHiding() { }
 
+    /// <summary>The back key inside this screen: steps back one level of its own (a tab to the first tab) and
+    /// answers true, or answers false when the screen is at its first level.</summary>
+    public virtual bool BackWithin() => false;
+
     /// <summary>Visible: opaque and taking input; hidden: transparent and inert. The object stays active.</summary>
     public void SetVisibility(bool visible)
     {

@@ -1,18 +1,22 @@
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Scene;
+using Ombrix.Chromadot.Platform.Ads;
 
 namespace Ombrix;
 
 /// <summary>
 /// The screen stack: exactly one screen is current; switching hides the current one and shows the next with
 /// their transitions, remembers where forward moves came from, and announces every switch. The back key closes
-/// the top popup, else goes back, else opens the exit dialog.
+/// the topmost thing, else goes back one level, else opens the exit dialog.
 /// </summary>
 public sealed class ScreenManager : SingletonComponent<ScreenManager>
 {
     /// <summary>The scene object whose exit manager the back key opens on the home screen.</summary>
     public const string ExitManagerObjectName = "ExitManager";
+
+    /// <summary>The scene object of the no-internet panel, which the back key closes when it is open.</summary>
+    public const string InternetPopUpObjectName = "InternetPopUp";
 
     public string homeScreenId = "main";
 
@@ -120,17 +124,38 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
 
     public void ClearBackStack() => backStack.Clear();
 
-    /// <summary>The device back key: the top popup first, then the screens, then the exit dialog.</summary>
+    /// <summary>
+    /// The back key closes the topmost thing, then steps back one level: a full-screen ad (only once it may be
+    /// closed; until then the key is swallowed, so nothing opens beneath it), the top popup, an open exit dialog,
+    /// the no-internet panel, then the previous screen, then the first tab of the home screen; only on the home
+    /// screen's first tab does it open the exit dialog.
+    /// </summary>
     public void OnBackKey()
     {
+        if (AdNetwork.PresentedAd is not null)
+        {
+            AdNetwork.ClosePresentedAd();
+            return;
+        }
         if (PopupManager.Exists() && PopupManager.Instance!.CloseActivePopup()) return;
+        var exit = SceneObject.Find(ExitManagerObjectName)?.GetComponent<OyundanCikisManager>();
+        if (GameInfo.OyundanCikisPopUpAcikInternetsiz || GameInfo.OyundanCikisPopUpAcikInternetli)
+        {
+            exit?.PanelKapat();
+            return;
+        }
+        if (GameInfo.InternetYokPopUpAcik && SceneObject.Find(InternetPopUpObjectName)?.GetComponent<InternetPopUp>() is { } panel)
+        {
+            panel.PanelKapat();
+            return;
+        }
         if (CurrentScreenId != homeScreenId)
         {
             Back();
             return;
         }
-        if (GameInfo.OyundanCikisPopUpAcikInternetsiz || GameInfo.OyundanCikisPopUpAcikInternetli) return;
-        SceneObject.Find(ExitManagerObjectName)?.GetComponent<OyundanCikisManager>()?.PanelAc();
+        if (currentScreen?.BackWithin() == true) return;
+        exit?.PanelAc();
     }
 
     private Screen? GetScreenById(string id)

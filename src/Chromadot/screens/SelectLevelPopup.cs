@@ -6,8 +6,10 @@ using Engine.UI;
 namespace Ombrix.Chromadot;
 
 /// <summary>
-/// Asks what to do with a started or locked level: shows its thumbnail in its current state and the buttons
-/// that fit ("continue", "delete", "restart" or "unlock"); the button pressed closes the popup with its action.
+/// Asks what to do with a started, finished or locked level: shows its thumbnail in its current state and the
+/// buttons that fit ("continue", "delete", "restart" or "unlock"; a finished picture is viewed, saved or shared);
+/// the button pressed closes the popup with its action. Restart and delete ask first, with cancel as the default,
+/// since they wipe the player's colouring. Save and share act here and leave the popup open.
 /// Input data: [the level, isLocked].
 /// </summary>
 public sealed class SelectLevelPopup : Popup
@@ -16,6 +18,14 @@ public sealed class SelectLevelPopup : Popup
     public const string DeleteAction = "delete";
     public const string RestartAction = "restart";
     public const string UnlockAction = "unlock";
+    public const string ViewAction = "view";
+
+    /// <summary>The confirmation asked before restart and delete, and its texts.</summary>
+    public const string ConfirmPopupId = "confirm";
+    public const string RestartQuestion = "Start this picture again? Your colouring will be lost.";
+    public const string DeleteQuestion = "Delete your progress on this picture? Your colouring will be lost.";
+    public const string RestartCaption = "Restart";
+    public const string DeleteCaption = "Delete";
 
     /// <summary>The frame around the thumbnail; it takes the picture's proportions.</summary>
     public RectTransform? pictureContainer;
@@ -34,6 +44,12 @@ public sealed class SelectLevelPopup : Popup
     public Button? unlockButton;
     public Label? unlockAmountText;
 
+    /// <summary>A finished picture's actions, in one row: view it, save it, share it.</summary>
+    public Button? viewButton;
+    public Button? saveButton;
+    public Button? shareButton;
+    public SceneObject? finishedActionsRow;
+
     private LevelData? levelData;
     private int loadId;
     private bool isLoading;
@@ -45,9 +61,18 @@ public sealed class SelectLevelPopup : Popup
     {
         base.Initialize();
         Bind(continueButton, ContinueAction);
-        Bind(deleteButton, DeleteAction);
-        Bind(restartButton, RestartAction);
+        BindAfterAsking(deleteButton, DeleteAction, DeleteQuestion, DeleteCaption);
+        BindAfterAsking(restartButton, RestartAction, RestartQuestion, RestartCaption);
         Bind(unlockButton, UnlockAction);
+        Bind(viewButton, ViewAction);
+        saveButton?.OnClick.AddListener(() =>
+        {
+            if (levelData is not null) PictureShareActions.Save(RenderPicture(), PictureShareActions.PictureName(levelData), ScreenNotice.Show);
+        });
+        shareButton?.OnClick.AddListener(() =>
+        {
+            if (levelData is not null) PictureShareActions.ShowShareOptions(RenderPicture, PictureShareActions.PictureName(levelData), ScreenNotice.Show);
+        });
     }
 
     protected override void OnShowing(object?[]? inData)
@@ -57,14 +82,14 @@ public sealed class SelectLevelPopup : Popup
         bool isLocked = inData is { Length: > 1 } && inData[1] is true;
         if (levelData is null)
         {
-            SetButtons(false, false, false);
+            SetButtons(false, false, false, false);
             pictureCreator?.Clear();
             loadingIndicator?.SetActive(false);
             return;
         }
         bool isCompleted = !isLocked && levelData.LevelSaveData.isCompleted;
         bool isPlaying = !isLocked && !isCompleted && GameManager.Instance?.IsLevelPlaying(levelData.Id) == true;
-        SetButtons(isPlaying, isCompleted || isPlaying, isLocked);
+        SetButtons(isPlaying, isCompleted || isPlaying, isLocked, isCompleted);
         if (isLocked && unlockAmountText is not null)
             unlockAmountText.Text = levelData.coinsToUnlock.ToString(CultureInfo.InvariantCulture);
 
@@ -122,8 +147,12 @@ public sealed class SelectLevelPopup : Popup
         pictureCreator.Setup(levelData!, null);
     }
 
-    private void SetButtons(bool showContinue, bool showDeleteAndRestart, bool showUnlock)
+    private void SetButtons(bool showContinue, bool showDeleteAndRestart, bool showUnlock, bool showFinished)
     {
+        viewButton?.SceneObject.SetActive(showFinished);
+        finishedActionsRow?.SetActive(showFinished);
+        saveButton?.SceneObject.SetActive(showFinished);
+        shareButton?.SceneObject.SetActive(showFinished);
         continueButton?.SceneObject.SetActive(showContinue);
         deleteButton?.SceneObject.SetActive(showDeleteAndRestart);
         restartButton?.SceneObject.SetActive(showDeleteAndRestart);
@@ -132,4 +161,15 @@ public sealed class SelectLevelPopup : Popup
     }
 
     private void Bind(Button? button, string action) => button?.OnClick.AddListener(() => HideWithAction(action));
+
+    private void BindAfterAsking(Button? button, string action, string question, string caption) =>
+        button?.OnClick.AddListener(() => ConfirmPopup.Ask(ConfirmPopupId, question, caption, () => HideWithAction(action)));
+
+    /// <summary>The thumbnail's picture at the picture's own size, for saving and sharing; null until it is drawn.</summary>
+    private Engine.Textures.Texture2D? RenderPicture()
+    {
+        var file = levelData?.LevelFileData;
+        if (file is null || pictureCreator is null || isLoading) return null;
+        return Canvas.RenderToTexture(pictureCreator.SceneObject, file.imageWidth, file.imageHeight, Engine.Core.Color.White);
+    }
 }

@@ -10,11 +10,22 @@ public sealed class SettingsPopup : Popup
 
     protected override void OnStart()
     {
-        var sound = SoundManager.Exists() ? SoundManager.Instance : null;
-        musicToggle?.SetIsOnWithoutNotify(sound?.IsMusicOn ?? true);
-        soundToggle?.SetIsOnWithoutNotify(sound?.IsSoundEffectsOn ?? true);
+        ShowSwitches();
         musicToggle?.OnValueChanged.AddListener(on => Switch(SoundManager.SoundType.Music, on));
         soundToggle?.OnValueChanged.AddListener(on => Switch(SoundManager.SoundType.SoundEffect, on));
+    }
+
+    /// <summary>Every showing reads the switches again: the other-apps scene changes the same music switch.</summary>
+    protected override void OnShowing(object?[]? inData)
+    {
+        base.OnShowing(inData);
+        ShowSwitches();
+    }
+
+    private void ShowSwitches()
+    {
+        musicToggle?.SetIsOnWithoutNotify(SoundManager.MusicSwitch);
+        soundToggle?.SetIsOnWithoutNotify(!SoundManager.Exists() || SoundManager.Instance!.IsSoundEffectsOn);
     }
 
     private static void Switch(SoundManager.SoundType type, bool isOn)

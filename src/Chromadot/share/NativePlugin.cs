@@ -31,9 +31,18 @@ public static class NativePlugin
 
     public static bool HasCameraPermission() => HasPermission("android.permission.CAMERA");
 
-    /// <summary>Adds the file to the gallery; whether the native side saved it.</summary>
-    public static bool SaveImageToPhotos(string imagePath, string imageName, string imageDescription) =>
-        NativeBridge.Create(UtilsClassName)?.CallStatic<bool>("saveImageToGallery", imagePath, imageName, imageDescription) ?? false;
+    /// <summary>Adds the file to the gallery; answers where the native side saved it, or "" when it did not.</summary>
+    public static string SaveImageToPhotos(string imagePath, string imageName, string imageDescription) =>
+        NativeBridge.Create(UtilsClassName)?.CallStatic<string>("saveImageToGallery", imagePath, imageName, imageDescription) ?? "";
+
+    /// <summary>Copies the picture file to the clipboard (a desktop's share); false when it could not.</summary>
+    public static bool TryCopyToClipboard(string imagePath) =>
+        NativeBridge.Create(ShareClassName)?.CallStatic<bool>("copyToClipboard", imagePath) ?? false;
+
+    /// <summary>Shows the file in the file manager, selected where the desktop can (a desktop's share); false when
+    /// it could not.</summary>
+    public static bool ShowInFolder(string filePath) =>
+        NativeBridge.Create(ShareClassName)?.CallStatic<bool>("showInFolder", filePath) ?? false;
 
     /// <summary>Opens the image picker, which answers by calling back the named object's method. Not used by the game.</summary>
     public static void ShowImagePicker(string callbackObjectName, string callbackMethodName, string imagePath) =>

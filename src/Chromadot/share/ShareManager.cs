@@ -59,9 +59,16 @@ public sealed class ShareManager : SingletonComponent<ShareManager>
         if (SaveImageForSharing(imageTexture) is { Length: > 0 } path) NativePlugin.ShareToOther(path);
     }
 
+    /// <summary>Where the last successful save put the picture, or "" before one.</summary>
+    public string LastSavedPath { get; private set; } = "";
+
     /// <summary>Saves the picture to the gallery and tells the callback whether it was saved. Without the write
     /// permission nothing is written and no permission is asked for.</summary>
-    public void SaveImageToPhotos(Texture2D? imageTexture, Action<bool>? callback)
+    public void SaveImageToPhotos(Texture2D? imageTexture, Action<bool>? callback) =>
+        SaveImageToPhotos(imageTexture, androidGallaryImageName, callback);
+
+    /// <summary>As above, under the picture's own name; <see cref="LastSavedPath"/> tells where it went.</summary>
+    public void SaveImageToPhotos(Texture2D? imageTexture, string imageName, Action<bool>? callback)
     {
         if (!NativePlugin.HasPhotosPermission())
         {
@@ -69,8 +76,25 @@ public sealed class ShareManager : SingletonComponent<ShareManager>
             return;
         }
         var path = SaveImageForSharing(imageTexture);
-        bool saved = path.Length > 0 && NativePlugin.SaveImageToPhotos(path, androidGallaryImageName, androidGallaryImageDescription);
-        callback?.Invoke(saved);
+        var saved = path.Length > 0 ? NativePlugin.SaveImageToPhotos(path, imageName, androidGallaryImageDescription) : "";
+        if (saved.Length > 0) LastSavedPath = saved;
+        callback?.Invoke(saved.Length > 0);
+    }
+
+    /// <summary>Copies the picture to the clipboard; false when it could not be.</summary>
+    public bool CopyToClipboard(Texture2D imageTexture) =>
+        SaveImageForSharing(imageTexture) is { Length: > 0 } path && NativePlugin.TryCopyToClipboard(path);
+
+    /// <summary>Saves the picture under its name (as a save does) and shows the file in the file manager. Answers
+    /// the saved file's path, "" when it could not be saved; <paramref name="shown"/> tells whether the file manager
+    /// opened.</summary>
+    public string ShowInFolder(Texture2D imageTexture, string imageName, out bool shown)
+    {
+        shown = false;
+        string saved = "";
+        SaveImageToPhotos(imageTexture, imageName, ok => saved = ok ? LastSavedPath : "");
+        if (saved.Length > 0) shown = NativePlugin.ShowInFolder(saved);
+        return saved;
     }
 
     /// <summary>The answer to a permission request: "true" runs the pending save, anything else refuses it.</summary>

@@ -3,7 +3,8 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Scene;
 
-/// <summary>The other-apps scene's controller: keeps the screen awake, toggles its music, goes back to "Main" on
+/// <summary>The other-apps scene's controller: keeps the screen awake, toggles its music (the same switch as the
+/// settings popup's), goes back to "Main" on
 /// the back key and opens this app's store page to rate it (online only).</summary>
 public sealed class CommonFunctions : Component
 {
@@ -14,7 +15,13 @@ public sealed class CommonFunctions : Component
     public SceneObject? musicOf;
     public int currentScreen = 1;
 
-    protected override void OnStart() => GameInfo.OyunuAyaktaTut();
+    /// <summary>The switch starts as the player left it in the settings (one switch for the whole game).</summary>
+    protected override void OnStart()
+    {
+        GameInfo.OyunuAyaktaTut();
+        if (Ombrix.SoundManager.MusicSwitch) PlayMusic();
+        else PauseMusic();
+    }
 
     protected override void OnUpdate() => GeriButtonunuEleAl();
 
@@ -27,6 +34,7 @@ public sealed class CommonFunctions : Component
 
     public void PlayMusic()
     {
+        Ombrix.SoundManager.MusicSwitch = true;
         var source = MusicManager?.GetComponent<AudioSource>();
         if (source is not null)
         {
@@ -39,6 +47,7 @@ public sealed class CommonFunctions : Component
 
     public void PauseMusic()
     {
+        Ombrix.SoundManager.MusicSwitch = false;
         MusicManager?.GetComponent<AudioSource>()?.Pause();
         musicOn?.SetActive(false);
         musicOf?.SetActive(true);

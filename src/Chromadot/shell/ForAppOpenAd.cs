@@ -3,7 +3,8 @@ using Engine.Scene;
 using Ombrix.Chromadot.Platform.Ads;
 
 /// <summary>
-/// Shows the app-open ad when the app comes back to the foreground with one ready. Its object doubles as the
+/// Shows the app-open ad when the app comes back to the foreground with one ready, after minutes away (see
+/// <see cref="GameInfo.ReturnEarnsAppOpenAd"/>). Its object doubles as the
 /// indicator <see cref="GameInfo.AdLoadedStatus"/>; it starts listening when the object first becomes active
 /// (the intro activates it when it shows the first app-open ad) and survives scene loads.
 /// </summary>
@@ -31,6 +32,7 @@ public sealed class ForAppOpenAd : Component
     public void OnAppStateChanged(AppState state)
     {
         Log.Info("App State changed to : " + state);
-        if (state == AppState.Foreground && GameInfo.reklamManager.Is_OpenAdAvailable()) GameInfo.Show_AppOpenAd();
+        if (state == AppState.Foreground && GameInfo.reklamManager.Is_OpenAdAvailable() && GameInfo.ReturnEarnsAppOpenAd())
+            GameInfo.Show_AppOpenAd();
     }
 }

@@ -33,6 +33,10 @@ public static class GameInfo
     /// <summary>Resume flag: the app went to the background (1), cleared (0), never set (-1).</summary>
     public static int AppBackground;
 
+    /// <summary>When the last app-open ad was shown, in seconds of <see cref="Application.RealtimeSinceStartup"/>;
+    /// null before the first.</summary>
+    public static double? lastAppOpenAdShownAt;
+
     /// <summary>The intro of a cold start is still running; false for good once it ends.</summary>
     public static bool uygulamaIlkAcilis;
 
@@ -173,6 +177,10 @@ public static class GameInfo
 
     public static void SetOdulHakedildi(bool value) => OdulHakedildi = value;
 
+    /// <summary>The player's saved "ads_removed" (kept by the framework's ad service): no ad is loaded or shown, and
+    /// nothing that exists only to protect ad opportunities (the offline start refusal) applies.</summary>
+    public static bool AdsRemoved => Ombrix.MobileAdsManager.Exists() && Ombrix.MobileAdsManager.Instance!.AdsRemoved;
+
     /// <summary>The interstitial rule: show at odd opportunity counts and at every count above 2.</summary>
     public static void ShowInterstitial()
     {
@@ -184,7 +192,20 @@ public static class GameInfo
     {
         FullAdClicked = 0;
         AppBackground = 0;
+        if (reklamManager.Is_OpenAdAvailable()) lastAppOpenAdShownAt = Application.RealtimeSinceStartup;
         reklamManager.ShowAd_AppOpen();
+    }
+
+    /// <summary>
+    /// The desktop's part of the resume rule. On a phone every return from the background is a return to the
+    /// app; on a desktop a click into another window is not, so a resume earns the app-open ad only when the
+    /// window was minimized for at least <see cref="ShellValues.AppOpenAdMinSecondsAway"/> and the last app-open
+    /// ad is at least <see cref="ShellValues.AppOpenAdCooldownSeconds"/> old. The resume flags still apply on top.
+    /// </summary>
+    public static bool ReturnEarnsAppOpenAd()
+    {
+        if (Application.LastHiddenSeconds < ShellValues.AppOpenAdMinSecondsAway) return false;
+        return lastAppOpenAdShownAt is not { } last || Application.RealtimeSinceStartup - last >= ShellValues.AppOpenAdCooldownSeconds;
     }
 
     public static void InternetKontrol() => internetVar = Application.InternetReachability != NetworkReachability.NotReachable;
@@ -219,6 +240,7 @@ public static class GameInfo
         AdLoadedStatus = null;
         FullAdClicked = -1;
         AppBackground = -1;
+        lastAppOpenAdShownAt = null;
         uygulamaIlkAcilis = true;
         ilkAcilisReklamiGosterildi = false;
         TIMEOUT = TimeSpan.FromHours(4);

@@ -28,8 +28,10 @@ public sealed class InternetManager : Component
             GameInfo.AppBackground = 1;
             LogFlags("Pause, after:");
         }
-        else if (ResumeShowsAppOpenAd())
+        else
         {
+            Log.Info($"Resume after {Application.LastHiddenSeconds:F0} s away from the window.");
+            if (!ResumeShowsAppOpenAd()) return;
             StartRoutine(ShowAppOpenAdWithDelay());
             LogFlags("Resume, app open ad due:");
         }
@@ -84,9 +86,11 @@ public sealed class InternetManager : Component
         if (ResumeShowsAppOpenAd()) GameInfo.Show_AppOpenAd();
     }
 
-    /// <summary>Only a return through an ad click (1, 0) or from the background (0, 1) earns an app-open ad.</summary>
+    /// <summary>Only a return through an ad click (1, 0) or from the background (0, 1) earns an app-open ad, and on
+    /// the desktop only after minutes away and not within the cooldown of the last one.</summary>
     private static bool ResumeShowsAppOpenAd() =>
-        (GameInfo.FullAdClicked == 1 && GameInfo.AppBackground == 0) || (GameInfo.AppBackground == 1 && GameInfo.FullAdClicked == 0);
+        ((GameInfo.FullAdClicked == 1 && GameInfo.AppBackground == 0) || (GameInfo.AppBackground == 1 && GameInfo.FullAdClicked == 0))
+        && GameInfo.ReturnEarnsAppOpenAd();
 
     private static void LogFlags(string when) =>
         Log.Info($"{when} FullAdClicked: {GameInfo.FullAdClicked}, AppBackground: {GameInfo.AppBackground}");

@@ -18,7 +18,7 @@ public static class NoInternetPanel
 
     public static InternetPopUp Build(RectTransform canvas)
     {
-        var root = Child("InternetPopUp", canvas);
+        var root = Child(Ombrix.ScreenManager.InternetPopUpObjectName, canvas);
         root.StretchToParent();
         var popUp = root.SceneObject.AddComponent<InternetPopUp>();
         var panel = Child("panel", root);

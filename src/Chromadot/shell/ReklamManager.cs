@@ -10,7 +10,8 @@ using Ombrix.Chromadot.Scenes;
 /// The ad manager: loads, shows and discards the banner, interstitial, rewarded and app-open ads. The loaded ads
 /// live in <see cref="GameInfo"/> so every part of the shell can test them. A failed load is never retried here:
 /// ads are loaded again after they were shown or failed to show, when a show finds none ready, and by the
-/// connectivity checks. The one shared instance is <see cref="GameInfo.reklamManager"/>.
+/// connectivity checks. With ads removed (<see cref="GameInfo.AdsRemoved"/>) nothing is loaded or shown and every
+/// query answers that no ad is available. The one shared instance is <see cref="GameInfo.reklamManager"/>.
 /// </summary>
 public sealed class ReklamManager
 {
@@ -59,6 +60,7 @@ public sealed class ReklamManager
 
     public void CreateBannerView()
     {
+        if (GameInfo.AdsRemoved) { HideAd_Banner_Destroy_Null(); return; }
         Log.Info("Creating banner view.");
         if (GameInfo.bannerView is not null) HideAd_Banner_Destroy_Null();
         var safe = Application.SafeArea;
@@ -73,6 +75,7 @@ public sealed class ReklamManager
 
     public void LoadAd_Banner()
     {
+        if (GameInfo.AdsRemoved) return;
         if (GameInfo.bannerView is null) CreateBannerView();
         Log.Info("Loading banner ad.");
         GameInfo.bannerView!.LoadAd(request);
@@ -86,6 +89,7 @@ public sealed class ReklamManager
 
     public void ShowAd_Banner()
     {
+        if (GameInfo.AdsRemoved) return;
         if (GameInfo.bannerView is not { } banner) return;
         banner.Show();
         Log.Info("Showing banner view.");
@@ -111,6 +115,7 @@ public sealed class ReklamManager
 
     public void LoadAd_Interstitial()
     {
+        if (GameInfo.AdsRemoved) return;
         DestroyAd_Interstitial();
         Log.Info("Loading interstitial ad.");
         InterstitialAd.Load(_adUnitId_interstitial, request, (ad, error) =>
@@ -135,6 +140,7 @@ public sealed class ReklamManager
 
     public void ShowAd_Interstial()
     {
+        if (GameInfo.AdsRemoved) return;
         if (GameInfo.interstitial is { } ad && ad.CanShowAd())
         {
             Log.Info("Showing interstitial ad.");
@@ -156,6 +162,7 @@ public sealed class ReklamManager
 
     public void LoadAd_Rewarded()
     {
+        if (GameInfo.AdsRemoved) return;
         DestroyAd_Rewarded();
         Log.Info("Loading rewarded ad.");
         RewardedAd.Load(_adUnitId_rewarded, request, (ad, error) =>
@@ -173,14 +180,18 @@ public sealed class ReklamManager
             Log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
             GameInfo.rewardedAd = ad;
             ListenToRewarded(ad);
+            // Offers of a rewarded ad (the not-enough popup) listen to the framework's ad service for this.
+            if (Ombrix.MobileAdsManager.Exists()) Ombrix.MobileAdsManager.Instance!.OnRewardAdLoaded?.Invoke();
         });
     }
 
     public void RequestRewardBasedVideo() => LoadAd_Rewarded();
 
-    /// <summary>Shows the loaded rewarded ad with the reward callback, or starts a load when none is ready.</summary>
-    public void ShowAd_Rewarded()
+    /// <summary>Shows the loaded rewarded ad with the reward callback, or starts a load when none is ready.
+    /// <paramref name="onRewarded"/>, when given, runs after the reward flags are set.</summary>
+    public void ShowAd_Rewarded(Action? onRewarded = null)
     {
+        if (GameInfo.AdsRemoved) return;
         if (GameInfo.rewardedAd is { } ad && ad.CanShowAd())
         {
             Log.Info("Showing rewarded ad.");
@@ -189,6 +200,7 @@ public sealed class ReklamManager
                 GameInfo.odulDurum = 1;
                 GameInfo.OdulHakedildi = true;
                 Log.Info($"Rewarded ad granted a reward: {reward.Amount} {reward.Type}");
+                onRewarded?.Invoke();
             });
         }
         else
@@ -207,6 +219,7 @@ public sealed class ReklamManager
 
     public void LoadAd_AppOpen()
     {
+        if (GameInfo.AdsRemoved) return;
         DestroyAd_AppOpen();
         Log.Info("Loading app open ad.");
         AppOpenAd.Load(_adUnitId, request, (ad, error) =>
@@ -233,6 +246,7 @@ public sealed class ReklamManager
     /// new banner).</summary>
     public void ShowAd_AppOpen()
     {
+        if (GameInfo.AdsRemoved) { SetAdLoadedStatus(false); return; }
         Log.Info("Showing app open will show ad.");
         if (Is_OpenAdAvailable())
         {
@@ -254,7 +268,7 @@ public sealed class ReklamManager
 
     /// <summary>An app-open ad exists, can be shown and has not expired.</summary>
     public bool Is_OpenAdAvailable() =>
-        GameInfo._appOpenAd is { } ad && ad.CanShowAd() && DateTime.Now < GameInfo._expireTime;
+        !GameInfo.AdsRemoved && GameInfo._appOpenAd is { } ad && ad.CanShowAd() && DateTime.Now < GameInfo._expireTime;
 
     public void DestroyAd_AppOpen()
     {

@@ -36,4 +36,7 @@ public interface IBackend : IDisposable
 
     /// <summary>Whether drawing reaches a GPU (false for the headless backend).</summary>
     bool HasGpu { get; }
+
+    /// <summary>Where the window is now, to remember for the next start; null without a window.</summary>
+    WindowPlacement? Placement => null;
 }

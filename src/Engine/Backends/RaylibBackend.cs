@@ -1,4 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Rendering;
 using Raylib_cs;
@@ -6,13 +10,17 @@ using Raylib_cs;
 namespace Engine.Backends;
 
 /// <summary>A resizable, HiDPI-aware window drawn with OpenGL through raylib, aiming at 60 frames a second.</summary>
-public sealed class RaylibBackend : IBackend
+public sealed unsafe class RaylibBackend : IBackend
 {
-    private static readonly (KeyboardKey Key, int Code)[] keyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, int> keyMap = BuildKeyMap();
     private readonly RaylibRenderer renderer = new();
+    private readonly HashSet<KeyboardKey> keysHeld = new();
     private bool open;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
-    private bool mouseHeld;
+    private WindowPlacement normalPlacement = new(1280, 800);
+    private readonly RaylibButtonTracker leftButton = new(0);
+    private bool rightHeld;
+    private RaylibX11Buttons? buttonWatch;
 
     public string Name => "raylib";
 
@@ -26,6 +34,9 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>Frame rate cap set when the window opens; 0 runs as fast as the driver allows (frame reports).</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>A PNG shown as the window's icon (in the task bar and the window switcher), if given.</summary>
+    public string? IconPath { get; init; }
 
     public double TakeDriverSeconds() => renderer.TakeDriverSeconds();
 
@@ -44,22 +55,81 @@ public sealed class RaylibBackend : IBackend
             return "no display found: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or under xvfb-run)";
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // raylib's own warnings join our log (and its file) instead of going straight to the console.
+        Raylib.SetTraceLogCallback(&OnTraceLog);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        // A window whose size depends on the monitor opens hidden, is sized and placed, then shown: no jump.
+        if (options.ChoosesSize) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.ChoosesSize ? 1280 : options.Width, options.ChoosesSize ? 800 : options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             return "no display found: the window could not be opened on this display";
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
-        Raylib.SetWindowMinSize(160, 240);
+        // The layouts are made for windows of at least 480x480; a smaller size asked on the command line is kept.
+        Raylib.SetWindowMinSize(
+            options.ChoosesSize ? WindowPlacement.MinWidth : Math.Min(WindowPlacement.MinWidth, options.Width),
+            options.ChoosesSize ? WindowPlacement.MinHeight : Math.Min(WindowPlacement.MinHeight, options.Height));
+        SetIcon();
+        if (options.ChoosesSize) PlaceWindow(options.Placement);
+        normalPlacement = CurrentNormalPlacement();
+        buttonWatch = RaylibX11Buttons.TryOpen();
+        if (buttonWatch is null && OperatingSystem.IsLinux())
+            Log.Warning("raylib", "Clicks shorter than a frame may be missed: the X server's raw input events are not available");
         // A machine without a sound card keeps running silently.
         RaylibAudio.TryOpenDevice();
         UpdateSize();
         return null;
     }
 
+    /// <summary>The window's size and position when last neither maximised nor full screen, and whether it is
+    /// maximised now.</summary>
+    public WindowPlacement? Placement => open ? normalPlacement with { Maximized = Raylib.IsWindowMaximized() } : null;
+
+    /// <summary>Opens at the remembered placement fitted to the monitor, or at the default size, centred; the
+    /// size is in the monitor's logical units and grows with its DPI scale.</summary>
+    private static void PlaceWindow(WindowPlacement? remembered)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var dpi = Raylib.GetWindowScaleDPI();
+        float scale = MathF.Max(1f, MathF.Max(dpi.X, dpi.Y));
+        WindowPlacement placement;
+        if (remembered is not null) placement = remembered.FitTo((int)origin.X, (int)origin.Y, mw, mh);
+        else
+        {
+            var (w, h) = WindowPlacement.DefaultSize((int)(mw / scale), (int)(mh / scale));
+            placement = new WindowPlacement((int)(w * scale), (int)(h * scale)).FitTo((int)origin.X, (int)origin.Y, mw, mh);
+        }
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        int x = placement.X ?? (int)origin.X + Math.Max(0, (mw - placement.Width) / 2);
+        int y = placement.Y ?? (int)origin.Y + Math.Max(0, (mh - placement.Height) / 2);
+        Raylib.SetWindowPosition(x, y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (placement.Maximized) Raylib.MaximizeWindow();
+    }
+
+    private static WindowPlacement CurrentNormalPlacement()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
+    }
+
+    /// <summary>F11 and Alt+Enter switch between the window and a borderless full-screen window.</summary>
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        if (!fullScreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized()) normalPlacement = CurrentNormalPlacement();
+    }
+
     public void Poll(InputState input, WindowSignals signals)
     {
+        HandleWindowKeys();
         UpdateSize();
         signals.CloseRequested |= Raylib.WindowShouldClose();
         signals.Focused = Raylib.IsWindowFocused();
@@ -74,26 +144,86 @@ public sealed class RaylibBackend : IBackend
         bool moved = mouse != lastMouse;
         lastMouse = mouse;
         if (moved) input.MoveMouse(mouse);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !mouseHeld))
+        PollLeftButton(input, mouse, moved);
+        bool rightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) || rightDown != rightHeld || (rightHeld && moved))
         {
-            mouseHeld = true;
-            input.SetPointer(0, mouse, true);
+            rightHeld = rightDown || Raylib.IsMouseButtonPressed(MouseButton.Right);
+            input.SetPointer(PointerState.RightMouseId, mouse, rightHeld);
         }
-        else if (mouseHeld && !down)
-        {
-            mouseHeld = false;
-            input.SetPointer(0, mouse, false);
-        }
-        else if (mouseHeld && moved) input.SetPointer(0, mouse, true);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 
-        foreach (var (key, code) in keyMap)
+        PollKeys(input);
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (Rune.IsValid(c)) input.TypeText(char.ConvertFromUtf32(c));
+        if (Raylib.IsFileDropped()) PollDroppedFiles(input);
+    }
+
+    private static unsafe void PollDroppedFiles(InputState input)
+    {
+        var list = Raylib.LoadDroppedFiles();
+        try
         {
-            if (Raylib.IsKeyPressed(key)) input.SetKey(code, true);
-            else if (Raylib.IsKeyReleased(key)) input.SetKey(code, false);
+            for (int i = 0; i < list.Count; i++)
+                if (Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) is { Length: > 0 } path) input.DropFile(path);
         }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(list);
+        }
+    }
+
+    /// <summary>The left button: raylib's state, and the clicks the X server saw since the last frame (a click
+    /// shorter than a frame shows in raylib's state not at all).</summary>
+    private void PollLeftButton(InputState input, Vector2 mouse, bool moved)
+    {
+        int clicks = buttonWatch?.TakeClicks(Raylib.IsCursorOnScreen()) ?? 0;
+        leftButton.Update(input, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            clicks, mouse, moved);
+    }
+
+    /// <summary>Every key press since the last frame comes from raylib's queue, in order, so a key that went down
+    /// and up between two frames still counts; a key no longer down is released after its presses.</summary>
+    private void PollKeys(InputState input)
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            if (!keyMap.TryGetValue(key, out var code)) continue;
+            // Held at the last frame and down again now: it went up in between.
+            if (!keysHeld.Add(key)) input.SetKey(code, false);
+            input.SetKey(code, true);
+            if (!Raylib.IsKeyDown(key))
+            {
+                keysHeld.Remove(key);
+                input.SetKey(code, false);
+            }
+        }
+        foreach (var key in keysHeld.Where(k => !Raylib.IsKeyDown(k)).ToList())
+        {
+            keysHeld.Remove(key);
+            input.SetKey(keyMap[key], false);
+        }
+    }
+
+    private void SetIcon()
+    {
+        if (IconPath is null || !File.Exists(IconPath)) return;
+        var image = Raylib.LoadImage(IconPath);
+        if (image.Data == null) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnTraceLog(int level, sbyte* format, sbyte* args)
+    {
+        var line = $"[raylib] {Logging.GetLogMessage((IntPtr)format, (IntPtr)args)}";
+        if (level >= (int)TraceLogLevel.Error) Log.Error(line);
+        else if (level == (int)TraceLogLevel.Warning) Log.Warning(line);
+        else Log.Info(line);
     }
 
     public void BeginDraw()
@@ -105,14 +235,7 @@ public sealed class RaylibBackend : IBackend
 
     public bool EndDraw(string? screenshotPath)
     {
-        bool written = false;
-        if (screenshotPath is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            written = Raylib.ExportImage(image, screenshotPath);
-            Raylib.UnloadImage(image);
-        }
+        bool written = screenshotPath is not null && renderer.WriteScreenshot(screenshotPath, (int)ScreenSize.X, (int)ScreenSize.Y);
         Raylib.EndDrawing();
         return written;
     }
@@ -122,23 +245,30 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         open = false;
         RaylibAudio.CloseDevice();
+        buttonWatch?.Dispose();
+        buttonWatch = null;
         Raylib.CloseWindow();
     }
 
     private void UpdateSize() => ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    private static (KeyboardKey, int)[] BuildKeyMap()
+    private static Dictionary<KeyboardKey, int> BuildKeyMap()
     {
         var map = new List<(KeyboardKey, int)>
         {
             (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Back, KeyCode.Escape), (KeyboardKey.Enter, KeyCode.Enter),
             (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Space, KeyCode.Space),
             (KeyboardKey.Delete, KeyCode.Delete), (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right),
-            (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down),
+            (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down), (KeyboardKey.Home, KeyCode.Home),
+            (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+            (KeyboardKey.LeftBracket, KeyCode.LeftBracket), (KeyboardKey.RightBracket, KeyCode.RightBracket),
+            (KeyboardKey.Minus, KeyCode.Minus), (KeyboardKey.KpSubtract, KeyCode.Minus),
+            (KeyboardKey.Equal, KeyCode.EqualsSign), (KeyboardKey.KpAdd, KeyCode.Plus),
         };
         for (int c = 'A'; c <= 'Z'; c++) map.Add(((KeyboardKey)c, c));
         for (int c = '0'; c <= '9'; c++) map.Add(((KeyboardKey)c, c));
         for (int f = 0; f < 12; f++) map.Add(((KeyboardKey)((int)KeyboardKey.F1 + f), KeyCode.F1 + f));
-        return map.ToArray();
+        return map.ToDictionary(e => e.Item1, e => e.Item2);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
@@ -198,6 +199,48 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             ApplyScissor();
         }
     }
+
+    /// <summary>
+    /// Writes the finished frame as PNG, as the window will show it. The window's framebuffer holds several
+    /// samples per pixel (MSAA), and reading it directly returns one of them, so thin lines come out dotted;
+    /// blitting it into a plain framebuffer first averages the samples as presenting the frame does.
+    /// </summary>
+    internal bool WriteScreenshot(string path, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        var resolved = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(DrawFramebuffer, resolved.Id);
+            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
+            var image = Raylib.LoadImageFromTexture(resolved.Texture);
+            // Framebuffer rows run bottom-up; a PNG's run top-down.
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            // The window shows every pixel opaque, whatever alpha blending left in the framebuffer.
+            var rgba = new Span<byte>(image.Data, width * height * 4);
+            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+            bool written = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            return written;
+        }
+        finally
+        {
+            Rlgl.BindFramebuffer(Framebuffer, 0);
+            Raylib.UnloadRenderTexture(resolved);
+        }
+    }
+
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    // Raylib-cs 7.0.2 declares rlBlitFramebuffer without its parameters, so it is bound here as raylib defines it.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
+        int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void ApplyScissor()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Backends;
 using Engine.Diagnostics;
 using Engine.Input;
@@ -21,9 +22,11 @@ public sealed class EngineHost : IDisposable
     private readonly WindowSignals signals = new();
     private readonly InputState input = new();
     private double lastClock;
-    private bool quitRequested;
+    // Also set from a signal handler's thread.
+    private volatile bool quitRequested;
     private bool shutDown;
     private bool everFocused;
+    private double? minimizedSince;
     private bool lowMemoryActive;
     private double nextMemoryCheck;
     private string? pendingScreenshot;
@@ -45,7 +48,21 @@ public sealed class EngineHost : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>A stall of the frame loop at least this long (seconds) is time away from the window.</summary>
+    public const double StallSeconds = 10;
+
+    /// <summary>How long the window was away (minimized, or the loop held while it could not be drawn) during the
+    /// pause that the latest resume ended, in seconds of the backend's clock; 0 when that pause was only a focus
+    /// change.</summary>
+    public double LastHiddenSeconds { get; private set; }
+
     public bool QuitRequested => quitRequested;
+
+    /// <summary>True once a screenshot that was asked for could not be written (the caller's exit code says so).</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>The termination signal that ended the run (SIGTERM, SIGINT, SIGHUP), or null.</summary>
+    public PosixSignal? QuitSignal { get; private set; }
 
     public FrameTimings Timings { get; } = new();
 
@@ -76,23 +93,30 @@ public sealed class EngineHost : IDisposable
         Time.Reset();
         ResourceStore.Reset();
         InputState.Current = new InputState();
+        UrlOpener.Reset();
         // Every host starts from its own assets folder, never from one a previous host was given.
         ResourceStore.Root = options.AssetsRoot ?? ResourceStore.DefaultRoot;
 
-        error = backend.Open(new BackendOptions(options.Title, options.Width, options.Height));
-        if (error is not null) return null;
-
-        var host = new EngineHost(backend, options);
-        host.DataPath = DataFolder.Resolve(options.AppName, options.DataDir, options.DataDirEnvironmentVariable);
+        // The data folder comes first: the window opens where the preferences remember it.
+        var dataPath = DataFolder.Resolve(options.AppName, options.DataDir, options.DataDirEnvironmentVariable);
         try
         {
-            Directory.CreateDirectory(host.DataPath);
+            Directory.CreateDirectory(dataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Application", $"Could not create the data folder {host.DataPath}: {e.Message}");
+            Log.Error("Application", $"Could not create the data folder {dataPath}: {e.Message}");
         }
-        Preferences.Folder = host.DataPath;
+        Preferences.Folder = dataPath;
+        bool chooseSize = options.Width is null || options.Height is null;
+        error = backend.Open(new BackendOptions(options.Title, options.Width ?? 0, options.Height ?? 0)
+        {
+            Placement = chooseSize ? WindowPlacement.Load() : null,
+        });
+        if (error is not null) return null;
+
+        var host = new EngineHost(backend, options);
+        host.DataPath = dataPath;
         InputState.Current = host.input;
         host.lastClock = backend.Clock;
         Current = host;
@@ -106,13 +130,43 @@ public sealed class EngineHost : IDisposable
     /// <summary>Loads the start scene and runs frames until quit, the frame limit, or the window closes.</summary>
     public void Run()
     {
-        if (SceneManager.ActiveSceneName == "") SceneManager.LoadSceneNow(Options.StartScene);
-        while (!quitRequested)
+        // A kill from the desktop or Ctrl+C in a terminal ends the run through the ordinary quit path, so the
+        // game saves as it does when the window is closed. A second signal is not held back: it ends the process.
+        var signalRegistrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
-            RunFrame();
-            if (Options.MaxFrames is { } max && Time.FrameCount >= max) quitRequested = true;
+            try
+            {
+                signalRegistrations.Add(PosixSignalRegistration.Create(signal, OnQuitSignal));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                // Not offered on this platform; the window close still saves.
+            }
         }
-        Shutdown();
+        try
+        {
+            if (SceneManager.ActiveSceneName == "") SceneManager.LoadSceneNow(Options.StartScene);
+            while (!quitRequested)
+            {
+                RunFrame();
+                if (Options.MaxFrames is { } max && Time.FrameCount >= max) quitRequested = true;
+            }
+            if (QuitSignal is { } signal) Log.Info("Engine", $"Quitting on {signal}.");
+            Shutdown();
+        }
+        finally
+        {
+            foreach (var registration in signalRegistrations) registration.Dispose();
+        }
+    }
+
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        if (quitRequested) return;
+        QuitSignal = context.Signal;
+        context.Cancel = true;
+        quitRequested = true;
     }
 
     /// <summary>Runs exactly this many frames (tests).</summary>
@@ -145,6 +199,7 @@ public sealed class EngineHost : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
+        if (paused) LastHiddenSeconds = 0;
         SceneWorld.Current.Broadcast("OnApplicationPause", c => c.OnApplicationPause(paused));
     }
 
@@ -152,6 +207,7 @@ public sealed class EngineHost : IDisposable
     {
         var started = Stopwatch.GetTimestamp();
         double now = Backend.Clock;
+        double stall = Time.FrameCount == 0 ? 0 : now - lastClock;
         Time.BeginFrame(Time.FrameCount == 0 ? 1.0 / 60.0 : now - lastClock);
         lastClock = now;
 
@@ -161,7 +217,7 @@ public sealed class EngineHost : IDisposable
         input.BeginFrame();
         Backend.Poll(input, signals);
         ApplyScript();
-        HandleWindowSignals();
+        HandleWindowSignals(stall);
         CheckMemory();
 
         foreach (var stage in InputStages) stage.Run(this);
@@ -170,6 +226,7 @@ public sealed class EngineHost : IDisposable
         world.Update();
         world.Routines.Tick();
         ResourceStore.CompleteFinished(finishedLoads);
+        UrlOpener.DeliverFailures();
         world.LateUpdate();
         foreach (var stage in PreDrawStages) stage.Run(this);
 
@@ -186,7 +243,8 @@ public sealed class EngineHost : IDisposable
         if (screenshot is not null)
         {
             if (written) Log.Info("Engine", $"Screenshot written: {screenshot}");
-            else Log.Warning("Engine", Backend.HasGpu
+            else ScreenshotFailed = true;
+            if (!written) Log.Warning("Engine", Backend.HasGpu
                 ? $"Screenshot not written: could not write {screenshot}"
                 : $"Screenshot not written: the {Backend.Name} backend draws nothing ({screenshot})");
         }
@@ -199,7 +257,7 @@ public sealed class EngineHost : IDisposable
         var fit = Fit;
         foreach (var e in script.EventsAt(Time.FrameCount))
         {
-            var p = fit.ReferenceToScreen(e.Position);
+            var p = fit.CanvasToScreen(e.Position);
             switch (e.Action)
             {
                 case ScriptAction.Down: input.SetPointer(e.PointerId, p, true); break;
@@ -214,17 +272,38 @@ public sealed class EngineHost : IDisposable
                     break;
                 case ScriptAction.Key: input.PressKey((int)e.Amount); break;
                 case ScriptAction.Screenshot: pendingScreenshot = e.Text; break;
+                case ScriptAction.Drop: input.DropFile(e.Text); break;
+                case ScriptAction.Type: input.TypeText(e.Text); break;
                 case ScriptAction.Quit: quitRequested = true; break;
             }
         }
     }
 
-    private void HandleWindowSignals()
+    private void HandleWindowSignals(double stall)
     {
         if (signals.CloseRequested) quitRequested = true;
         // A window that never had focus (a bare X server has no window manager to give it) is not "in the
         // background"; only losing focus once held counts as a pause.
         if (signals.Focused) everFocused = true;
+        // Time away is measured here, before the resume, so that resume listeners can tell a return after minutes
+        // away from a click into another window. A minimized window is often never seen as such: raylib holds the
+        // loop while it is minimized, and a buffer swap can wait while the window is unmapped, so the game only
+        // finds the loop stalled. A long stall is time away too (the machine may also have slept).
+        if (stall >= StallSeconds && minimizedSince is null)
+        {
+            SetPaused(true);
+            LastHiddenSeconds += stall;
+        }
+        if (signals.Minimized && minimizedSince is null)
+        {
+            SetPaused(true);
+            minimizedSince = Backend.Clock;
+        }
+        else if (!signals.Minimized && minimizedSince is { } since)
+        {
+            LastHiddenSeconds += Backend.Clock - since;
+            minimizedSince = null;
+        }
         bool background = signals.Minimized || (everFocused && !signals.Focused);
         SetPaused(background);
     }
@@ -247,6 +326,8 @@ public sealed class EngineHost : IDisposable
         shutDown = true;
         SetPaused(true);
         Quitting?.Invoke();
+        // A window the player sized is remembered; one sized on the command line leaves the memory alone.
+        if (Options.Width is null || Options.Height is null) Backend.Placement?.Save();
         Preferences.Save();
         SceneWorld.Current.DestroyAll();
         Backend.Dispose();

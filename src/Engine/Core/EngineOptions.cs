@@ -8,8 +8,10 @@ public sealed record EngineOptions
 {
     public string AppName { get; init; } = "App";
     public string Title { get; init; } = "App";
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    /// <summary>Window size; null lets the backend choose (the remembered window, else one that fits the monitor),
+    /// and then the window's placement is remembered at quit.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
 
     /// <summary>Data folder given on the command line; wins over the environment and XDG.</summary>
     public string? DataDir { get; init; }

@@ -3,21 +3,21 @@ using System.Numerics;
 namespace Engine.Core;
 
 /// <summary>
-/// Maps a fixed reference canvas (portrait 1080x1920 in this game) into a window of any size: uniform scale,
-/// centred, letterboxed on the longer axis. Both the canvas scaler and the input script use it, so a point in
-/// reference coordinates lands on the same UI element at every window size.
+/// Maps the UI canvas into a window of any shape: the window's shorter side spans the reference's shorter side
+/// (1080 units in this game) and the canvas takes the window's aspect, so a landscape window gets a landscape
+/// canvas and nothing is letterboxed. A window of the reference's own shape (540x960, 1080x1920) gets exactly the
+/// reference canvas. The canvas scaler and the input script both use it, so a canvas point lands on the same UI
+/// element at every window size of the same shape.
 /// </summary>
 public readonly record struct ScreenFit(Vector2 Reference, Vector2 Screen)
 {
-    public float Scale => MathF.Min(Screen.X / Reference.X, Screen.Y / Reference.Y);
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float Scale => MathF.Max(1f, MathF.Min(Screen.X, Screen.Y)) / MathF.Max(1f, MathF.Min(Reference.X, Reference.Y));
 
-    /// <summary>Bottom-left corner of the reference canvas in screen pixels.</summary>
-    public Vector2 Offset => (Screen - Reference * Scale) / 2f;
+    /// <summary>The canvas size in canvas units: the window's size over <see cref="Scale"/>.</summary>
+    public Vector2 Canvas => Vector2.Max(Screen, Vector2.One) / Scale;
 
-    /// <summary>The canvas area in screen pixels.</summary>
-    public Rect CanvasOnScreen => new(Offset.X, Offset.Y, Reference.X * Scale, Reference.Y * Scale);
+    public Vector2 CanvasToScreen(Vector2 p) => p * Scale;
 
-    public Vector2 ReferenceToScreen(Vector2 p) => Offset + p * Scale;
-
-    public Vector2 ScreenToReference(Vector2 p) => (p - Offset) / Scale;
+    public Vector2 ScreenToCanvas(Vector2 p) => p / Scale;
 }

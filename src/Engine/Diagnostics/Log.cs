@@ -3,8 +3,9 @@ using Engine.Core;
 namespace Engine.Diagnostics;
 
 /// <summary>
-/// The logger: "[{tag}] {message}" at three levels, to the console and, when present, to an on-screen log text,
-/// where warnings and errors are wrapped in a colour tag.
+/// The logger: "[{tag}] {message}" at three levels, to the console (from <see cref="ConsoleLevel"/> up), to the
+/// log file when one is open, and to an on-screen log text when present, where warnings and errors are wrapped
+/// in a colour tag.
 /// </summary>
 public static class Log
 {
@@ -26,6 +27,13 @@ public static class Log
     /// <summary>When false, nothing is written to the console (tests listen through <see cref="Written"/>).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>The least level the console shows; the game shows only warnings and errors there unless asked to
+    /// be verbose, while the log file keeps every line.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Log;
+
+    /// <summary>The log file, if one is open. Set it to null to stop writing there (the caller disposes it).</summary>
+    public static LogFile? File { get; set; }
+
     /// <summary>Raised for every line after formatting, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? Written;
 
@@ -44,11 +52,12 @@ public static class Log
     {
         lock (gate)
         {
-            if (ConsoleEnabled)
+            if (ConsoleEnabled && level >= ConsoleLevel)
             {
                 var writer = ConsoleOut ?? (level == LogLevel.Log ? Console.Out : Console.Error);
                 writer.WriteLine(line);
             }
+            if (File is { } file) WriteToFile(file, level, line);
             if (ScreenSink is { } sink)
             {
                 var color = level switch { LogLevel.Warning => WarningColor, LogLevel.Error => ErrorColor, _ => (Color?)null };
@@ -56,5 +65,20 @@ public static class Log
             }
         }
         Written?.Invoke(level, line);
+    }
+
+    private static void WriteToFile(LogFile file, LogLevel level, string line)
+    {
+        try
+        {
+            file.WriteLine(DateTime.Now, level, line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or vanished disk must not stop the game; say so once where someone may see it.
+            File = null;
+            file.Dispose();
+            if (ConsoleEnabled) Console.Error.WriteLine($"[Log] The log file {file.Path} could not be written and is closed: {e.Message}");
+        }
     }
 }

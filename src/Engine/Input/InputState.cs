@@ -4,13 +4,18 @@ namespace Engine.Input;
 
 /// <summary>
 /// What the player did this frame: pointers, wheel and keys. The backend fills it at the start of each frame;
-/// a scripted input source may add to it before it is read.
+/// a scripted input source may add to it before it is read. Besides the state at the end of the frame it keeps
+/// every press and release in the order they happened, so a click or key that went down and up within one frame
+/// (or twice) is not lost.
 /// </summary>
 public sealed class InputState
 {
     private readonly Dictionary<int, PointerState> pointers = new();
+    private readonly List<InputEvent> events = new();
     private readonly HashSet<int> keysDown = new();
     private readonly HashSet<int> keysPressed = new();
+    private readonly List<string> droppedFiles = new();
+    private readonly System.Text.StringBuilder typedText = new();
 
     /// <summary>The state the frame loop is currently running with.</summary>
     public static InputState Current { get; internal set; } = new();
@@ -24,7 +29,19 @@ public sealed class InputState
     /// <summary>Wheel movement this frame (positive y = away from the player).</summary>
     public Vector2 ScrollDelta { get; private set; }
 
+    /// <summary>Files dropped on the window this frame, as full paths, in the order the desktop gave them.</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
+
+    /// <summary>Text typed this frame (characters, not keys: shift and layouts already applied).</summary>
+    public string TypedText => typedText.ToString();
+    /// <summary>This frame's presses and releases, oldest first.</summary>
+    public IReadOnlyList<InputEvent> Events => events;
+
     public bool IsKeyDown(int code) => keysDown.Contains(code);
+
+    public bool IsShiftDown => IsKeyDown(KeyCode.LeftShift) || IsKeyDown(KeyCode.RightShift);
+
+    public bool IsControlDown => IsKeyDown(KeyCode.LeftControl) || IsKeyDown(KeyCode.RightControl);
 
     /// <summary>True in the one frame in which the key went down.</summary>
     public bool WasKeyPressed(int code) => keysPressed.Contains(code);
@@ -42,6 +59,9 @@ public sealed class InputState
             p.Released = false;
         }
         keysPressed.Clear();
+        droppedFiles.Clear();
+        typedText.Clear();
+        events.Clear();
         ScrollDelta = Vector2.Zero;
     }
 
@@ -54,8 +74,16 @@ public sealed class InputState
             pointers[id] = p;
         }
         p.Position = position;
-        if (down && !p.IsDown) p.Pressed = true;
-        if (!down && p.IsDown) p.Released = true;
+        if (down && !p.IsDown)
+        {
+            p.Pressed = true;
+            events.Add(new InputEvent(InputEventKind.PointerDown, id, position));
+        }
+        if (!down && p.IsDown)
+        {
+            p.Released = true;
+            events.Add(new InputEvent(InputEventKind.PointerUp, id, position));
+        }
         p.IsDown = down;
         if (id == 0) MousePosition = position;
     }
@@ -70,10 +98,25 @@ public sealed class InputState
 
     public void SetKey(int code, bool down)
     {
-        if (down && keysDown.Add(code)) keysPressed.Add(code);
-        if (!down) keysDown.Remove(code);
+        if (down && keysDown.Add(code))
+        {
+            keysPressed.Add(code);
+            events.Add(new InputEvent(InputEventKind.KeyDown, code));
+        }
+        if (!down && keysDown.Remove(code)) events.Add(new InputEvent(InputEventKind.KeyUp, code));
     }
 
-    /// <summary>A key that went down and up within one frame (as scripts and quick taps do).</summary>
-    public void PressKey(int code) => keysPressed.Add(code);
+    /// <summary>The drop hook: a file the player dropped on the window (a backend or a script calls it).</summary>
+    public void DropFile(string path) => droppedFiles.Add(path);
+
+    /// <summary>Characters typed this frame.</summary>
+    public void TypeText(string text) => typedText.Append(text);
+
+    /// <summary>A key that went down and up within one frame (as scripts do); a real key held meanwhile stays held.</summary>
+    public void PressKey(int code)
+    {
+        keysPressed.Add(code);
+        events.Add(new InputEvent(InputEventKind.KeyDown, code));
+        events.Add(new InputEvent(InputEventKind.KeyUp, code));
+    }
 }

@@ -8,5 +8,7 @@ public enum ScriptAction
     Wheel,
     Key,
     Screenshot,
+    Drop,
+    Type,
     Quit,
 }

@@ -23,6 +23,12 @@ public static class Application
 
     public static bool IsPaused => EngineHost.Current?.IsPaused ?? false;
 
+    /// <summary>How long the window was minimized before the latest resume (seconds); 0 after a focus change.</summary>
+    public static double LastHiddenSeconds => EngineHost.Current?.LastHiddenSeconds ?? 0;
+
+    /// <summary>Seconds of real time since the engine started, unaffected by paused or clamped frames.</summary>
+    public static double RealtimeSinceStartup => EngineHost.Current?.Backend.Clock ?? 0;
+
     public static Vector2 ScreenSize => Host.Backend.ScreenSize;
 
     public static int ScreenWidth => (int)ScreenSize.X;

@@ -6,15 +6,20 @@ namespace Engine.Platform;
 
 /// <summary>
 /// The key-value preference store: integers and strings kept in memory and written to "prefs.json" in the data
-/// folder on <see cref="Save"/> (and at quit). A damaged file is moved aside and the store starts empty.
+/// folder on <see cref="Save"/> (and at quit). A damaged file is moved aside and the store starts empty; when it
+/// cannot be moved aside, the store never writes in that run, so the file is not replaced.
 /// </summary>
 public static class Preferences
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>The biggest preference file read: it holds a handful of numbers.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly Dictionary<string, JsonValue> values = new();
     private static string? folder;
     private static bool loaded;
+    private static bool writeBlocked;
 
     /// <summary>Where the store lives; setting it forgets what was loaded from the previous folder.</summary>
     public static string? Folder
@@ -24,6 +29,7 @@ public static class Preferences
         {
             folder = value;
             loaded = false;
+            writeBlocked = false;
             values.Clear();
         }
     }
@@ -71,6 +77,11 @@ public static class Preferences
     {
         EnsureLoaded();
         if (FilePath is not { } path) return;
+        if (writeBlocked)
+        {
+            Log.Warning("Preferences", $"Not writing {FileName}: the unreadable file could not be moved aside.");
+            return;
+        }
         var obj = new JsonObject();
         foreach (var (k, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
         try
@@ -88,16 +99,26 @@ public static class Preferences
         if (loaded) return;
         loaded = true;
         values.Clear();
-        if (FilePath is not { } path || !File.Exists(path)) return;
+        if (FilePath is not { } path) return;
+        AtomicFile.RemoveStaleTemps(path);
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                       ?? throw new JsonException("the root is not an object");
-            foreach (var (k, v) in root)
-                if (v is JsonValue value && (value.TryGetValue(out int _) || value.TryGetValue(out string? _)))
-                    values[k] = (JsonValue)value.DeepClone();
+            using var document = JsonDocument.Parse(RegularFile.ReadAllBytes(path, MaxFileBytes));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
+            // A key given twice keeps its last value, as most JSON readers do.
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var i)) values[property.Name] = JsonValue.Create(i);
+                else if (property.Value.ValueKind == JsonValueKind.String && TryGetText(property.Value, out var text)) values[property.Name] = JsonValue.Create(text);
+                else values.Remove(property.Name);
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (FileNotFoundException)
+        {
+            // Gone since it was looked for: nothing stored yet.
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             values.Clear();
             try
@@ -105,10 +126,26 @@ public static class Preferences
                 var aside = AtomicFile.MoveAside(path);
                 Log.Warning("Preferences", $"{FileName} could not be read ({e.Message}); moved to {Path.GetFileName(aside)} and starting empty.");
             }
-            catch (IOException moveError)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                Log.Warning("Preferences", $"{FileName} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting empty.");
+                writeBlocked = true;
+                Log.Warning("Preferences", $"{FileName} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting empty and leaving it as it is.");
             }
+        }
+    }
+
+    private static bool TryGetText(JsonElement element, out string text)
+    {
+        try
+        {
+            text = element.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape: not text.
+            text = "";
+            return false;
         }
     }
 

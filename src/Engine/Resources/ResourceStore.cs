@@ -12,23 +12,38 @@ public static class ResourceStore
     private static readonly Dictionary<Type, AssetLoader> loaders = new();
     private static readonly Dictionary<(string, Type), IAsset> cache = new();
     private static readonly List<ResourceRequest> inFlight = new();
+    private static readonly Dictionary<string, string> mounts = new();
     private static readonly object gate = new();
 
     static ResourceStore()
     {
         RegisterLoader<TextAsset>(new[] { ".txt", ".json", ".bytes", ".csv", ".xml", ".md", ".svg" },
-            (path, file) => new TextAsset(path, File.ReadAllBytes(file)));
+            (path, file) => new TextAsset(path, Platform.RegularFile.ReadAllBytes(file, MaxTextAssetBytes)));
         Textures.Texture2D.RegisterLoader();
         Textures.Sprite.RegisterLoader();
         Text.Font.RegisterLoader();
         Audio.AudioClip.RegisterLoader();
     }
 
+    /// <summary>The biggest text asset read. Level files are the biggest (tens of KB for a shipped picture, a few
+    /// MB for a huge one); a file past this, a FIFO or a device is refused with a log line instead of hanging
+    /// the loader or filling memory.</summary>
+    public const long MaxTextAssetBytes = 16L * 1024 * 1024;
+
     /// <summary>The assets folder. Defaults to "assets" beside the executable.</summary>
     public static string Root { get; set; } = DefaultRoot;
 
     /// <summary>"assets" beside the executable.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Serves the resource paths that start with "{prefix}/" from a folder outside the assets (content
+    /// the app makes at run time, kept in its data folder), found and loaded the same way. Cleared with the store.</summary>
+    public static void Mount(string prefix, string folder)
+    {
+        var key = Normalize(prefix);
+        if (key.Length == 0 || key.Contains('/')) throw new ArgumentException($"A mount prefix is one path segment, not '{prefix}'.", nameof(prefix));
+        lock (gate) mounts[key] = Path.GetFullPath(folder);
+    }
 
     /// <summary>Teaches the store how to turn files with these extensions (in preference order) into T.</summary>
     public static void RegisterLoader<T>(IReadOnlyList<string> extensions, Func<string, string, T?> load) where T : class, IAsset
@@ -122,7 +137,11 @@ public static class ResourceStore
     internal static void Reset()
     {
         ReleaseAll();
-        lock (gate) inFlight.Clear();
+        lock (gate)
+        {
+            inFlight.Clear();
+            mounts.Clear();
+        }
     }
 
     private static IAsset? Read(Type type, string path)
@@ -156,8 +175,13 @@ public static class ResourceStore
     private static string? FindFile(string path, IReadOnlyList<string>? extensions)
     {
         // Resource paths name files inside the assets folder only.
-        if (path.Length == 0 || path.Split('/').Any(s => s is ".." or "." or "")) return null;
-        var full = Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar));
+        var segments = path.Split('/');
+        if (path.Length == 0 || segments.Any(s => s is ".." or "." or "")) return null;
+        string? mounted;
+        lock (gate) mounted = segments.Length > 1 ? mounts.GetValueOrDefault(segments[0]) : null;
+        var full = mounted is not null
+            ? Path.Combine(mounted, string.Join(Path.DirectorySeparatorChar, segments[1..]))
+            : Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar));
         var dir = Path.GetDirectoryName(full);
         if (dir is null || !Directory.Exists(dir)) return null;
         var stem = Path.GetFileName(full);

@@ -7,8 +7,9 @@ using Engine.Textures;
 namespace Engine.UI;
 
 /// <summary>
-/// The root of a UI tree. Its rectangle is the reference resolution (portrait 1080x1920 unless the host says
-/// otherwise) scaled uniformly to fit the window and centred, letterboxed on the longer axis. It draws its tree:
+/// The root of a UI tree. Its rectangle covers the window in canvas units: the window's shorter side spans the
+/// reference's shorter side (1080 of portrait 1080x1920 unless the host says otherwise) and the longer side
+/// follows the window's aspect (see <see cref="ScreenFit"/>). It draws its tree:
 /// parents before children, earlier siblings before later ones, so later objects are on top.
 /// Adding a canvas installs the UI's frame stages (layout before drawing, pointer events after input) on the host.
 /// </summary>
@@ -16,7 +17,7 @@ public sealed class Canvas : Component, IDrawable
 {
     private ScreenFit lastFit;
 
-    /// <summary>How the reference canvas maps to the window right now.</summary>
+    /// <summary>How the canvas maps to the window right now.</summary>
     public ScreenFit Fit => EngineHost.Current?.Fit ?? new ScreenFit(new Vector2(1080, 1920), new Vector2(1080, 1920));
 
     /// <summary>Screen pixels per canvas unit.</summary>
@@ -33,7 +34,8 @@ public sealed class Canvas : Component, IDrawable
         if (EngineHost.Current is { } host) UISystem.Install(host);
     }
 
-    /// <summary>Called by the UI stage each frame: a new window size re-fits the whole tree.</summary>
+    /// <summary>Called by the UI stages each frame (right after input, and before layout): a new window size
+    /// re-fits the whole tree, so the frame's events, updates and drawing all see the new size.</summary>
     internal void CheckFit()
     {
         var fit = Fit;

@@ -30,17 +30,21 @@ public sealed class EventSystem : IFrameStage
     public void Run(EngineHost host)
     {
         var input = InputState.Current;
-        foreach (var p in input.Pointers)
+        // Presses and releases in the order they happened, each where it happened, so a click that went down and
+        // up within one frame is still a click; then the pointers still down follow to where they are now.
+        foreach (var e in input.Events)
         {
-            var data = pointers.TryGetValue(p.Id, out var d) ? d : pointers[p.Id] = new PointerEventData(p.Id);
-            if (p.Pressed) Press(data, p.Position);
-            else if (data.IsPointerDown) Move(data, p.Position);
-            if (p.Released && data.IsPointerDown)
+            if (e.Kind is not (InputEventKind.PointerDown or InputEventKind.PointerUp)) continue;
+            var data = pointers.TryGetValue(e.Id, out var d) ? d : pointers[e.Id] = new PointerEventData(e.Id);
+            if (data.IsPointerDown)
             {
-                Move(data, p.Position);
-                Release(data, p.Position);
+                Move(data, e.Position);
+                Release(data, e.Position);
             }
+            if (e.Kind == InputEventKind.PointerDown) Press(data, e.Position);
         }
+        foreach (var p in input.Pointers)
+            if (p.IsDown && pointers.TryGetValue(p.Id, out var data) && data.IsPointerDown) Move(data, p.Position);
         if (input.ScrollDelta != Vector2.Zero) Scroll(input.MousePosition, input.ScrollDelta);
     }
 

@@ -284,11 +284,11 @@ public sealed class RectTransform : Component
         var canvas = SceneObject.GetComponent<Canvas>();
         if (canvas is not null && canvas.IsRootCanvas(this))
         {
-            // A root canvas ignores its own anchors: it is the reference resolution fitted into the window.
+            // A root canvas ignores its own anchors: it covers the window, in canvas units.
             var fit = canvas.Fit;
-            var reference = fit.Reference;
-            rect = new Rect(-pivot.X * reference.X, -pivot.Y * reference.Y, reference.X, reference.Y);
-            localPosition = fit.Offset + reference * pivot * fit.Scale;
+            var size = fit.Canvas;
+            rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            localPosition = size * pivot * fit.Scale;
             localToWorld = Matrix3x2.CreateScale(fit.Scale) * Matrix3x2.CreateTranslation(localPosition);
         }
         else

@@ -5,7 +5,8 @@ using Engine.Scene;
 namespace Engine.UI;
 
 /// <summary>
-/// A scroll view: dragging or the mouse wheel moves <see cref="Content"/> inside <see cref="Viewport"/>. Released
+/// A scroll view: dragging or the mouse wheel moves <see cref="Content"/> inside <see cref="Viewport"/> (the wheel
+/// by a row of a grid per notch, easing there over a few frames). Released
 /// with speed, the content glides on and slows down (inertia); at an edge it either stops (clamped) or may be
 /// pulled past and springs back (elastic). Put a <see cref="Mask"/> on the viewport to clip the content.
 /// The content is expected to be a child of the viewport.
@@ -19,6 +20,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 contentStart;
     private Vector2 previousPosition;
     private int dragPointer = -1;
+    private Vector2? wheelTarget;
 
     public RectTransform? Content { get; set; }
 
@@ -43,8 +45,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Fraction of the speed left after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    /// <summary>Content units moved per wheel notch.</summary>
+    /// <summary>Content units moved per wheel notch when the content is not a grid; over a grid a notch moves
+    /// one row (or column) of cells, whatever size the cells have.</summary>
     public float ScrollSensitivity { get; set; } = 80f;
+
+    /// <summary>Time in seconds the content takes to settle most of the way after a wheel notch.</summary>
+    public float WheelSmoothTime { get; set; } = 0.05f;
 
     /// <summary>Content speed in units per second.</summary>
     public Vector2 Velocity
@@ -81,8 +87,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         set => SetNormalized(1, value);
     }
 
-    /// <summary>Stops any gliding.</summary>
-    public void StopMovement() => velocity = Vector2.Zero;
+    /// <summary>Stops any gliding, the wheel's included.</summary>
+    public void StopMovement()
+    {
+        velocity = Vector2.Zero;
+        wheelTarget = null;
+    }
 
     public void OnBeginDrag(PointerEventData e)
     {
@@ -91,6 +101,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         dragPointer = e.PointerId;
         dragging = true;
         velocity = Vector2.Zero;
+        wheelTarget = null;
         contentStart = Content.AnchoredPosition;
     }
 
@@ -133,11 +144,36 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = -delta.Y;
             delta.Y = 0;
         }
-        var position = Content.AnchoredPosition + delta * ScrollSensitivity;
+        // Notches in quick succession add up: each one moves on from where the last was heading.
+        var from = wheelTarget ?? Content.AnchoredPosition;
+        var position = from + delta * WheelStep();
         // The wheel never pulls past an edge, whatever the movement type.
         if (Movement != MovementType.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
         velocity = Vector2.Zero;
-        SetContentPosition(position);
+        wheelTarget = position;
+    }
+
+    /// <summary>One notch along each axis: a grid's cell pitch (cell plus spacing), else the sensitivity.</summary>
+    private Vector2 WheelStep()
+    {
+        if (Content?.SceneObject.GetComponent<GridLayoutGroup>() is not { } grid) return new Vector2(ScrollSensitivity);
+        var pitch = grid.CellSize + grid.Spacing;
+        return new Vector2(pitch.X > 0 ? pitch.X : ScrollSensitivity, pitch.Y > 0 ? pitch.Y : ScrollSensitivity);
+    }
+
+    /// <summary>Eases the content toward the wheel's target; true while the wheel is moving it.</summary>
+    private bool GlideToWheelTarget(float dt)
+    {
+        if (wheelTarget is not { } target || dragging) return false;
+        var current = Content!.AnchoredPosition;
+        var next = Vector2.Lerp(current, target, 1f - MathF.Exp(-dt / MathF.Max(0.0001f, WheelSmoothTime)));
+        if (Vector2.Distance(next, target) < 0.5f)
+        {
+            next = target;
+            wheelTarget = null;
+        }
+        SetContentPosition(next);
+        return true;
     }
 
     protected internal override void OnLateUpdate()
@@ -145,6 +181,11 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content is null) return;
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
+        if (GlideToWheelTarget(dt))
+        {
+            previousPosition = Content.AnchoredPosition;
+            return;
+        }
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
         {
@@ -262,6 +303,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var p = Content.AnchoredPosition;
         if (axis == 0) p.X += move; else p.Y += move;
         velocity = Vector2.Zero;
+        wheelTarget = null;
         SetContentPosition(p);
     }
 

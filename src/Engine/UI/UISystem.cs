@@ -18,6 +18,8 @@ public static class UISystem
     {
         if (!host.PreDrawStages.OfType<LayoutStage>().Any()) host.PreDrawStages.Add(new LayoutStage());
         if (!host.InputStages.OfType<EventSystem>().Any()) host.InputStages.Add(new EventSystem());
+        // A resized window re-fits the canvases before pointer events and updates see them.
+        if (!host.InputStages.OfType<FitStage>().Any()) host.InputStages.Insert(0, new FitStage());
     }
 
     /// <summary>The event system of the running host, if a canvas installed one.</summary>
@@ -27,6 +29,19 @@ public static class UISystem
     public static void UpdateAllLayouts()
     {
         foreach (var root in SceneManager.Roots.ToArray()) UpdateCanvases(root);
+    }
+
+    private static void CheckFits(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var canvas = obj.GetComponent<Canvas>();
+        var rt = obj.GetComponent<RectTransform>();
+        if (canvas is not null && rt is not null && canvas.IsRootCanvas(rt))
+        {
+            canvas.CheckFit();
+            return;
+        }
+        foreach (var child in obj.Children) CheckFits(child);
     }
 
     private static void UpdateCanvases(SceneObject obj)
@@ -76,6 +91,14 @@ public static class UISystem
             order.Add(group);
         }
         foreach (var child in obj.Children) Collect(child);
+    }
+
+    private sealed class FitStage : IFrameStage
+    {
+        public void Run(EngineHost host)
+        {
+            foreach (var root in SceneManager.Roots) CheckFits(root);
+        }
     }
 
     private sealed class LayoutStage : IFrameStage

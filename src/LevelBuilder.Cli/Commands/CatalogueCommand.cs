@@ -12,7 +12,7 @@ namespace LevelBuilder.Cli.Commands;
 internal static class CatalogueCommand
 {
     public const string Usage = """
-        levelbuilder catalogue MANIFEST --out ASSETS_DIR [--jobs N] [--emoji-json FILE] [--only NAME] [--measure]
+        levelbuilder catalogue MANIFEST --out ASSETS_DIR [--jobs N] [--emoji-json FILE] [--clipart FOLDER] [--only NAME] [--measure]
           --measure  builds nothing: compares the levels already in ASSETS_DIR with their sources
         """;
 
@@ -27,6 +27,7 @@ internal static class CatalogueCommand
         string outDir = a.Required("out");
         int jobs = a.Int("jobs", Environment.ProcessorCount, 1, 1024);
         string? emojiJson = a.Text("emoji-json");
+        string? clipartFolder = a.Text("clipart");
         string? only = a.Text("only");
         bool measure = a.Flag("measure");
         a.RejectUnknown();
@@ -37,6 +38,7 @@ internal static class CatalogueCommand
             throw new LevelBuildException(only == null ? "The manifest lists no levels." : $"No level named {only} in the manifest.");
 
         string? temporary = null;
+        ClipartPackage? clipart = null;
         try
         {
             EmojiSet? emoji = null;
@@ -46,9 +48,12 @@ internal static class CatalogueCommand
                     (emojiJson, temporary) = InstallEmoji(manifest, output);
                 emoji = new EmojiSet(emojiJson);
             }
+            if (work.Any(w => w.Level.Clipart != null))
+                clipart = clipartFolder != null ? ClipartPackage.FromFolder(clipartFolder) : ClipartPackage.Fetch(manifest.ClipartPackage, manifest.ClipartVersion, output);
+            var sources = new Sources(emoji, clipart);
 
             if (measure)
-                return Measure(manifest, work, emoji, outDir, output);
+                return Measure(manifest, work, sources, outDir, output);
 
             var results = new (int Regions, int Colours, int Bytes)[work.Count];
             int done = 0;
@@ -57,7 +62,7 @@ internal static class CatalogueCommand
             Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
             {
                 var (category, level) = work[i];
-                var result = BuildOne(manifest, category, level, emoji);
+                var result = BuildOne(manifest, category, level, sources);
                 string folder = Path.Combine(outDir, "levels", category.Id);
                 result.Save(folder, level.Name, category.Id + "_" + level.Name, $"levels/{category.Id}/{level.Name}");
                 results[i] = (result.Level.Regions.Count, result.Palette.Count, result.Bytes.Length);
@@ -71,7 +76,9 @@ internal static class CatalogueCommand
 
             if (only == null)
                 RemoveStale(outDir, manifest);
-            WriteCatalogue(Path.Combine(outDir, "catalogue.json"), manifest);
+            WriteCatalogue(Path.Combine(outDir, "catalogue.json"), manifest, LevelSizes(outDir, manifest));
+            if (clipart != null && only == null)
+                ClipartCredits.Write(Path.Combine(outDir, "CREDITS.md"), manifest, clipart);
             output.WriteLine($"built {work.Count} levels in {clock.Elapsed.TotalSeconds:0.0} s on {jobs} threads: " +
                              $"regions {results.Min(r => r.Regions)}-{results.Max(r => r.Regions)}, colours {results.Min(r => r.Colours)}-{results.Max(r => r.Colours)}, " +
                              $"{results.Sum(r => (long)r.Bytes) / 1024.0 / 1024.0:0.00} MB");
@@ -84,17 +91,21 @@ internal static class CatalogueCommand
         {
             if (temporary != null)
                 Directory.Delete(temporary, true);
+            clipart?.Dispose();
         }
     }
 
+    /// <summary>What the picture sources need from outside the repository, fetched once per run.</summary>
+    internal sealed record Sources(EmojiSet? Emoji, ClipartPackage? Clipart);
+
     // Fidelity of each built level against its source, one line per level, then the means.
-    static int Measure(Manifest manifest, List<(ManifestCategory Category, ManifestLevel Level)> work, EmojiSet? emoji, string outDir, TextWriter output)
+    static int Measure(Manifest manifest, List<(ManifestCategory Category, ManifestLevel Level)> work, Sources sources, string outDir, TextWriter output)
     {
         var reports = new FidelityReport[work.Count];
         Parallel.For(0, work.Count, i =>
         {
             var (category, level) = work[i];
-            var (settings, image) = Source(manifest, category, level, emoji);
+            var (settings, image) = Source(manifest, category, level, sources);
             var built = FidelityCommand.ToLevelFile(PreviewCommand.ReadLevel(Path.Combine(outDir, "levels", category.Id, level.Name + "_bytes.bytes")));
             reports[i] = LevelFidelity.Measure(image, built, settings.GapFor(Math.Max(image.Width, image.Height)));
         });
@@ -105,9 +116,9 @@ internal static class CatalogueCommand
         return 0;
     }
 
-    static LevelBuildResult BuildOne(Manifest manifest, ManifestCategory category, ManifestLevel level, EmojiSet? emoji)
+    internal static LevelBuildResult BuildOne(Manifest manifest, ManifestCategory category, ManifestLevel level, Sources sources)
     {
-        var (settings, image) = Source(manifest, category, level, emoji);
+        var (settings, image) = Source(manifest, category, level, sources);
         try
         {
             return new LevelPipeline(settings).Build(image);
@@ -119,14 +130,14 @@ internal static class CatalogueCommand
     }
 
     // The settings and the drawn picture of one manifest entry.
-    static (BuildSettings Settings, RgbaImage Image) Source(Manifest manifest, ManifestCategory category, ManifestLevel level, EmojiSet? emoji)
+    static (BuildSettings Settings, RgbaImage Image) Source(Manifest manifest, ManifestCategory category, ManifestLevel level, Sources sources)
     {
         var defaults = new BuildSettings();
         var settings = defaults with
         {
             LongSide = manifest.Size,
             // Generated pictures draw their own thin ink around every shape, so they need only a narrow extra gap.
-            GapWidth = level.Gap ?? (level.File == null && level.Scene == null ? InkedGap : null),
+            GapWidth = level.Gap ?? (level.File == null && level.Scene == null && level.Clipart == null ? InkedGap : null),
             MinRegionDiameter = level.MinDiameter ?? defaults.MinRegionDiameter,
             Palette = defaults.Palette with
             {
@@ -140,11 +151,16 @@ internal static class CatalogueCommand
         {
             image = ImageLoader.Load(Path.Combine(manifest.BaseFolder, level.File), manifest.Size);
         }
+        else if (level.Clipart is { } c)
+        {
+            var art = c.Files.Select(f => ClipartFile.Read(sources.Clipart!, f).Render()).ToList();
+            image = ClipartComposer.Compose(art, c.Backdrop, c.Layout, c.Seed, manifest.Size);
+        }
         else
         {
             string svg = level switch
             {
-                { Scene: { } s } => SceneComposer.Create(emoji!, s.Backdrop, s.Icons, s.Layout, s.Seed, size),
+                { Scene: { } s } => SceneComposer.Create(sources.Emoji!, s.Backdrop, s.Icons, s.Layout, s.Seed, size),
                 { Mandala: { } m } => MandalaGenerator.Create(m.Seed, size, Detail(m.Detail)),
                 { StainedGlass: { } g } => StainedGlassGenerator.Create(g.Seed, size, g.Style, Detail(g.Detail)),
                 { Pattern: { } p } => PatternGenerator.Create(p.Kind, p.Seed, size, Detail(p.Detail)),
@@ -211,8 +227,23 @@ internal static class CatalogueCommand
                 Directory.Delete(dir);
     }
 
-    /// <summary>catalogue.json: categories in manifest order, each level's descriptor path and coin values.</summary>
-    internal static void WriteCatalogue(string path, Manifest manifest)
+    /// <summary>The region count of every built level of the manifest, read back from its level file.</summary>
+    static Dictionary<string, int> LevelSizes(string outDir, Manifest manifest)
+    {
+        var sizes = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var category in manifest.Categories)
+            foreach (var level in category.Levels)
+            {
+                string file = Path.Combine(outDir, "levels", category.Id, level.Name + "_bytes.bytes");
+                if (File.Exists(file))
+                    sizes[$"{category.Id}/{level.Name}"] = PreviewCommand.ReadLevel(file).regions.Count;
+            }
+        return sizes;
+    }
+
+    /// <summary>catalogue.json: categories in manifest order, each level's descriptor path, coin values and difficulty
+    /// (from its region count; left out for a level not built yet).</summary>
+    internal static void WriteCatalogue(string path, Manifest manifest, IReadOnlyDictionary<string, int> regionCounts)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -231,6 +262,8 @@ internal static class CatalogueCommand
                     json.WriteNumber("coinsToAward", level.CoinsToAward);
                     json.WriteBoolean("locked", level.Locked);
                     json.WriteNumber("coinsToUnlock", level.Locked ? level.CoinsToUnlock : 0);
+                    if (regionCounts.TryGetValue($"{category.Id}/{level.Name}", out int regions))
+                        json.WriteString("difficulty", Ombrix.Chromadot.Difficulty.Of(regions));
                     json.WriteEndObject();
                 }
                 json.WriteEndArray();

@@ -3,7 +3,7 @@ namespace LevelBuilder.Cli.Pictures;
 /// <summary>Backgrounds our own code draws behind emoji scenes, each with enough shapes to colour.</summary>
 internal static class Backdrops
 {
-    public static readonly string[] Kinds = ["hills", "sea", "night", "kitchen", "sunburst", "meadow", "tiles"];
+    public static readonly string[] Kinds = ["hills", "sea", "night", "kitchen", "sunburst", "meadow", "tiles", "plain", "confetti"];
 
     public static void Draw(SvgCanvas svg, string kind, Random random)
     {
@@ -74,6 +74,30 @@ internal static class Backdrops
                         svg.Circle(x * s / 8 + s / 16, y * s / 8 + s / 16, s / 40, b);
                     }
                 break;
+            case "plain":
+            {
+                // A quiet stage for a single illustration: two wall tones, a floor and a soft halo.
+                string[][] tones = [["#fdf0d5", "#fae1c3", "#e9c46a"], ["#e0f2fe", "#cfe8fc", "#a8dadc"], ["#fde2e4", "#fad2e1", "#e5989b"], ["#e9f5db", "#dcedc8", "#a3b18a"]];
+                var tone = tones[random.Next(tones.Length)];
+                svg.Rect(0, 0, s, s * 0.78, tone[0]);
+                svg.Circle(s / 2, s * 0.5, s * 0.4, tone[1]);
+                svg.Path(Band(s, s * 0.78, s * 1.01, 0.01, random), tone[2]);
+                break;
+            }
+            case "confetti":
+            {
+                Sky(svg, ["#fff1e6", "#fde2e4", "#fad2e1", "#e2ece9"]);
+                string[] bits = ["#ffadad", "#ffd6a5", "#fdffb6", "#caffbf", "#9bf6ff", "#a0c4ff", "#bdb2ff"];
+                for (int i = 0; i < 34; i++)
+                {
+                    double x = random.NextDouble() * s, y = random.NextDouble() * s, r = s * (0.014 + random.NextDouble() * 0.012);
+                    if (i % 2 == 0)
+                        Star(svg, x, y, r * 1.6, bits[i % bits.Length]);
+                    else
+                        svg.Circle(x, y, r, bits[i % bits.Length]);
+                }
+                break;
+            }
             default:
                 throw new LevelBuildException($"Unknown backdrop \"{kind}\"; known backdrops: {string.Join(", ", Kinds)}.");
         }

@@ -15,6 +15,11 @@ internal sealed partial class Manifest
     /// <summary>Path of icons.json inside that package.</summary>
     public string EmojiIconsFile { get; init; } = "icons.json";
 
+    /// <summary>The Debian package of public-domain clip art and its pinned version; fetched into a temporary folder while building.</summary>
+    public string ClipartPackage { get; init; } = "";
+
+    public string ClipartVersion { get; init; } = "";
+
     public List<ManifestCategory> Categories { get; init; } = [];
 
     [JsonIgnore]
@@ -57,9 +62,11 @@ internal sealed partial class Manifest
                 if (!ids.Add(category.Id + "_" + level.Name))
                     throw new LevelBuildException($"Level {category.Id}/{level.Name} is listed twice.");
                 int sources = (level.File != null ? 1 : 0) + (level.Scene != null ? 1 : 0) + (level.Mandala != null ? 1 : 0)
-                              + (level.StainedGlass != null ? 1 : 0) + (level.Pattern != null ? 1 : 0);
+                              + (level.StainedGlass != null ? 1 : 0) + (level.Pattern != null ? 1 : 0) + (level.Clipart != null ? 1 : 0);
                 if (sources != 1)
-                    throw new LevelBuildException($"Level {category.Id}/{level.Name} needs exactly one source (file, scene, mandala, stainedGlass or pattern).");
+                    throw new LevelBuildException($"Level {category.Id}/{level.Name} needs exactly one source (file, scene, clipart, mandala, stainedGlass or pattern).");
+                if (level.Clipart is { Files.Count: 0 })
+                    throw new LevelBuildException($"Level {category.Id}/{level.Name} names no clip-art files.");
                 if (level.Locked && level.CoinsToUnlock <= 0)
                     throw new LevelBuildException($"Level {category.Id}/{level.Name} is locked but has no coinsToUnlock price.");
             }
@@ -91,6 +98,7 @@ internal sealed class ManifestLevel
 
     public string? File { get; init; }
     public SceneSource? Scene { get; init; }
+    public ClipartSource? Clipart { get; init; }
     public SeededSource? Mandala { get; init; }
     public StainedGlassSource? StainedGlass { get; init; }
     public PatternSource? Pattern { get; init; }
@@ -101,6 +109,15 @@ internal sealed class SceneSource
     public string Backdrop { get; init; } = "hills";
     public string Layout { get; init; } = "hero";
     public List<string> Icons { get; init; } = [];
+    public int Seed { get; init; } = 1;
+}
+
+/// <summary>Clip-art illustrations (paths inside the collection's SVG folder) over one of our backdrops.</summary>
+internal sealed class ClipartSource
+{
+    public List<string> Files { get; init; } = [];
+    public string Backdrop { get; init; } = "plain";
+    public string Layout { get; init; } = "single";
     public int Seed { get; init; } = 1;
 }
 

@@ -259,15 +259,15 @@ public sealed class SaveManagerTests : IDisposable
         }
         // What the disk holds when the power fails during the next save: the temporary file was written (here
         // only in part), the rename never happened.
-        File.WriteAllText(AtomicFile.TempPathFor(SavePath), unfinished[..(unfinished.Length / 2)], new UTF8Encoding(false));
+        File.WriteAllText(SavePath + ".0123456789abcdef.tmp", unfinished[..(unfinished.Length / 2)], new UTF8Encoding(false));
 
         using (var next = StartGame(("sound_manager", Flags(true))))
         {
             Assert.False(Find("sound_manager").Loaded.ReadChild("is_music_on").ReadBool(true));
-            Assert.Empty(next.LinesWith("[SaveManager]"));
+            Assert.Contains("Removed 1 unfinished temporary file", Assert.Single(next.LinesWith("[SaveManager]")));
         }
 
-        Assert.False(File.Exists(AtomicFile.TempPathFor(SavePath)));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.tmp"));
         Assert.False(File.Exists(SavePath + ".corrupt"));
         Assert.Contains("\"is_music_on\":true", ReadUnscrambled());
     }
@@ -277,13 +277,19 @@ public sealed class SaveManagerTests : IDisposable
     {
         WriteRaw("{\"sound_manager\":{\"is_music_on\":false}}");
         var before = File.ReadAllBytes(SavePath);
-        Directory.CreateDirectory(AtomicFile.TempPathFor(SavePath));
-
-        using (var game = StartGame(("sound_manager", Flags(true))))
+        AtomicFile.TestFailureFor = p => p == SavePath ? new IOException("No space left on device", 28) : null;
+        try
         {
-            game.RunFrames(1);
-            game.Host.SetPaused(true);
-            Assert.Single(game.LinesWith("[SaveManager] Could not write the save file"));
+            using (var game = StartGame(("sound_manager", Flags(true))))
+            {
+                game.RunFrames(1);
+                game.Host.SetPaused(true);
+                Assert.Single(game.LinesWith("[SaveManager] Could not write the save file"));
+            }
+        }
+        finally
+        {
+            AtomicFile.TestFailureFor = null;
         }
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));

@@ -37,7 +37,8 @@ public sealed class SaveUnreadablePartTests : IDisposable
     private static string File_(string levels, string amounts, string awarded = "\"cat\"") =>
         $"{{\"currency_manager\":{{\"amounts\":{amounts}}},\"game_manager\":{{\"levels\":{levels},\"awarded\":{awarded},\"unlocked\":\"owl\"}}}}";
 
-    private const string GoodLevels = "[{\"key\":\"cat\",\"data\":{\"colored_regions\":\"4;5\",\"is_completed\":false}}]";
+    private const string Cat = "{\"colored_regions\":\"4;5\",\"is_completed\":false}";
+    private const string GoodLevels = "[{\"key\":\"cat\",\"data\":" + Cat + "}]";
     private const string GoodAmounts = "{\"coins\":7,\"hints\":1}";
 
     /// <summary>Fixture, the warning it must give (null: none), and what must load: coins, hints, cat's regions
@@ -46,21 +47,37 @@ public sealed class SaveUnreadablePartTests : IDisposable
     {
         { "well-formed", File_(GoodLevels, GoodAmounts), null, 7, 1, "4;5" },
         { "levels is an object", File_("{\"key\":\"animals_owl\"}", GoodAmounts), "Section \"game_manager\" of the save file: \"levels\" is not a list", 7, 1, "" },
-        { "colored_regions is an array", File_("[" + Level("owl", "{\"colored_regions\":[1,2,3],\"is_completed\":true}") + "," + Level("cat", "{\"colored_regions\":\"4;5\"}") + "]", GoodAmounts),
+        { "colored_regions is an array", File_("[" + Level("owl", "{\"colored_regions\":[1,2,3],\"is_completed\":true}") + "," + Level("cat", Cat) + "]", GoodAmounts),
             "Section \"game_manager\" of the save file: level \"owl\": \"colored_regions\" is not text", 7, 1, "4;5" },
-        { "a level entry is a number", File_("[3," + Level("cat", "{\"colored_regions\":\"4;5\"}") + "]", GoodAmounts), "level entry 0 is not an object", 7, 1, "4;5" },
-        { "a level entry has no key", File_("[{\"data\":{}}," + Level("cat", "{\"colored_regions\":\"4;5\"}") + "]", GoodAmounts), "level entry 0 has no text \"key\"", 7, 1, "4;5" },
+        { "a level entry is a number", File_("[3," + Level("cat", Cat) + "]", GoodAmounts), "level entry 0 is not an object", 7, 1, "4;5" },
+        { "a level entry has no key", File_("[{\"data\":{}}," + Level("cat", Cat) + "]", GoodAmounts), "level entry 0: \"key\" is missing or null", 7, 1, "4;5" },
         { "awarded is a list", File_(GoodLevels, GoodAmounts, "[\"cat\"]"), "\"awarded\" is not text", 7, 1, "4;5" },
         { "coins is text", File_(GoodLevels, "{\"coins\":\"lots\",\"hints\":1}"), "Section \"currency_manager\" of the save file: amount of \"coins\" (\"lots\")", 50, 1, "4;5" },
         { "hints is negative", File_(GoodLevels, "{\"coins\":7,\"hints\":-5}"), "amount of \"hints\" (-5)", 7, 3, "4;5" },
         { "coins does not fit an int", File_(GoodLevels, "{\"coins\":99999999999,\"hints\":1}"), "amount of \"coins\" (99999999999)", 50, 1, "4;5" },
         { "coins is a fraction", File_(GoodLevels, "{\"coins\":1.5,\"hints\":1}"), "amount of \"coins\" (1.5)", 50, 1, "4;5" },
-        { "amounts is a list", File_(GoodLevels, "[7,1]"), "\"amounts\" is missing or not an object", 50, 3, "4;5" },
+        { "amounts is a list", File_(GoodLevels, "[7,1]"), "\"amounts\" is not an object", 50, 3, "4;5" },
+        // One flipped bit renames a member or makes it null: the owner cannot read it, so it is reported too.
+        { "colored_regions renamed", File_("[" + Level("cat", "{\"colored_regionS\":\"4;5\",\"is_completed\":false}") + "]", GoodAmounts),
+            "level \"cat\": \"colored_regions\" is missing or null", 7, 1, "" },
+        { "is_completed missing", File_("[" + Level("cat", "{\"colored_regions\":\"4;5\"}") + "]", GoodAmounts),
+            "level \"cat\": \"is_completed\" is missing or null", 7, 1, "4;5" },
+        { "data null", File_("[" + Level("cat", "null") + "]", GoodAmounts), "level \"cat\": \"data\" is missing or null", 7, 1, "" },
+        { "levels renamed", "{\"currency_manager\":{\"amounts\":" + GoodAmounts + "},\"game_manager\":{\"levelz\":" + GoodLevels + ",\"awarded\":\"cat\",\"unlocked\":\"owl\"}}",
+            "\"levels\" is missing or null", 7, 1, "" },
+        { "levels null", File_("null", GoodAmounts), "\"levels\" is missing or null", 7, 1, "" },
+        { "coins null", File_(GoodLevels, "{\"coins\":null,\"hints\":1}"), "amount of \"coins\" is missing or null", 50, 1, "4;5" },
+        { "amounts renamed", "{\"currency_manager\":{\"amountz\":" + GoodAmounts + "},\"game_manager\":{\"levels\":" + GoodLevels + ",\"awarded\":\"cat\",\"unlocked\":\"owl\"}}",
+            "\"amounts\" is missing or null", 50, 3, "4;5" },
+        // A lone surrogate escape is unreadable text for that value only; the paid unlock and the rest still load.
+        { "awarded holds a lone surrogate", File_(GoodLevels, GoodAmounts, "\"cat;\\ud800\""), "\"awarded\" is not valid text", 7, 1, "4;5" },
+        { "a level key holds a lone surrogate", File_("[" + Level("\\udc00x", Cat) + "," + Level("cat", Cat) + "]", GoodAmounts),
+            "level entry 0: \"key\" is not valid text", 7, 1, "4;5" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_readable_rest_loads_one_warning_names_the_part_and_the_original_is_kept_aside(
+    public void The_readable_rest_loads_a_warning_names_the_part_and_the_original_is_kept_aside(
         string fixture, string json, string? warning, int coins, int hints, string catRegions)
     {
         var original = WriteRaw(json);
@@ -75,7 +92,7 @@ public sealed class SaveUnreadablePartTests : IDisposable
 
             var warnings = game.LinesWith("[SaveManager]");
             if (warning is null) Assert.Empty(warnings);
-            else Assert.Contains(warning, Assert.Single(warnings));
+            else Assert.Contains(warnings, w => w.Contains(warning, StringComparison.Ordinal));
             // Nothing is written before the first save.
             Assert.False(File.Exists(SavePath + ".corrupt"), fixture);
         }
@@ -141,14 +158,19 @@ public sealed class SaveUnreadablePartTests : IDisposable
     public void When_the_copy_cannot_be_made_the_file_is_not_overwritten()
     {
         var original = WriteRaw(File_(GoodLevels, "{\"coins\":\"lots\",\"hints\":1}"));
-        // A folder where the copy's temporary file would go makes the copy fail.
-        Directory.CreateDirectory(Engine.Platform.AtomicFile.TempPathFor(SavePath + ".corrupt"));
-
-        using (var game = Start())
+        Engine.Platform.AtomicFile.TestFailureFor = p => p.StartsWith(SavePath + ".corrupt", StringComparison.Ordinal) ? new IOException("No space left on device", 28) : null;
+        try
         {
-            game.RunFrames(1);
-            game.Host.SetPaused(true);
-            Assert.Single(game.LinesWith("[SaveManager] Could not copy the save file"));
+            using (var game = Start())
+            {
+                game.RunFrames(1);
+                game.Host.SetPaused(true);
+                Assert.NotEmpty(game.LinesWith("[SaveManager] Could not copy the save file"));
+            }
+        }
+        finally
+        {
+            Engine.Platform.AtomicFile.TestFailureFor = null;
         }
 
         Assert.Equal(original, File.ReadAllBytes(SavePath));

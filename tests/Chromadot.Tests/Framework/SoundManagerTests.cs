@@ -218,7 +218,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         var rows = SoundTable.Rows();
 
-        Assert.Equal(new[] { SoundTable.RegionColored, SoundTable.LevelCompleted, SoundTable.HintUsed, SoundTable.ButtonClick, SoundTable.Music },
+        Assert.Equal(new[] { SoundTable.RegionColored, SoundTable.LevelCompleted, SoundTable.HintUsed, SoundTable.WrongColor, SoundTable.ButtonClick, SoundTable.Music },
             rows.Select(r => r.id));
         Assert.All(rows, r => Assert.True(r.audioClip!.Length > 0 && r.clipVolume is > 0 and <= 1));
         var looping = Assert.Single(rows, r => r.playAndLoopOnStart);

@@ -10,6 +10,7 @@ public sealed class SoundSynthTests
         { "level-completed", 2.0f },
         { "hint-used", 0.8f },
         { "button-click", 0.1f },
+        { "wrong-color", 0.5f },
     };
 
     private static float[] Make(string id) => id switch
@@ -18,6 +19,7 @@ public sealed class SoundSynthTests
         "level-completed" => SoundSynth.LevelCompleted(),
         "hint-used" => SoundSynth.HintUsed(),
         "button-click" => SoundSynth.ButtonClick(),
+        "wrong-color" => SoundSynth.WrongColor(),
         _ => SoundSynth.Music(),
     };
 
@@ -48,6 +50,14 @@ public sealed class SoundSynthTests
         // A few milliseconds into the sound no step is larger than a soft tone of the same peak would take.
         Assert.InRange(Brightness(samples), 0.02, 0.4);
         Assert.Equal(samples, Make(id));
+    }
+
+    [Fact]
+    public void The_wrong_colour_sound_is_the_lowest_and_softest_effect_so_it_cannot_be_taken_for_a_fill()
+    {
+        double wrong = Brightness(SoundSynth.WrongColor());
+        foreach (var (id, _) in new[] { ("region-colored", 0), ("hint-used", 0), ("level-completed", 0) })
+            Assert.True(wrong < Brightness(Make(id)), $"wrong-color ({wrong:F3}) is not duller than {id} ({Brightness(Make(id)):F3})");
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public class CurrencyWidgetTests
     [InlineData(false, true, false, false)] // rewarded ads are not enabled by the ad service: no offer
     public void The_not_enough_popup_shows_the_settings_texts_and_the_buttons_that_apply(bool store, bool reward, bool storeShown, bool containerShown)
     {
+        using var rewardAds = new RewardAdsSwitch(on: false);
         NotEnoughCurrencyPopup popup = null!;
         using var game = Start(() =>
         {

@@ -12,6 +12,7 @@ public class FailedLoadTests
     [Theory]
     [InlineData("truncated", "[LevelLoadManager] Error loading level file with Id truncated. Error message: regions[1].indexCount at byte ")]
     [InlineData("missing", "[LevelLoadManager] Error loading level btyes file from resources. Id: missing, Resource path: levels/missing_bytes")]
+    [InlineData("fifo", "[LevelLoadManager] Error loading level btyes file from resources. Id: fifo, Resource path: levels/fifo_bytes")]
     public void A_failed_load_calls_back_false_logs_once_per_attempt_and_is_not_retried(string id, string logged)
     {
         using var assets = new LevelAssets();
@@ -22,7 +23,14 @@ public class FailedLoadTests
         using var scene = LevelScene.Start(assets);
         var level = scene.Level(id);
         // A file that disappears after start-up (the catalogue leaves out levels whose file is missing then).
-        if (id == "missing") File.Delete(Path.Combine(assets.Root, path + "_bytes.bytes"));
+        if (id is "missing" or "fifo") File.Delete(Path.Combine(assets.Root, path + "_bytes.bytes"));
+        // A FIFO in its place once made the loader wait for a writer, showing "Loading..." for ever.
+        if (id == "fifo")
+        {
+            if (OperatingSystem.IsWindows()) return;
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(assets.Root, path + "_bytes.bytes"));
+            mkfifo.WaitForExit();
+        }
         var answers = new List<bool>();
 
         scene.Loader.Load(level, (_, ok) => answers.Add(ok));

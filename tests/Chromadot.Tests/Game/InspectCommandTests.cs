@@ -96,4 +96,24 @@ public class InspectCommandTests : IDisposable
         Assert.Equal("", output);
         Assert.StartsWith("chromadot inspect:", error);
     }
+
+    [Theory]
+    [InlineData("fifo", "a FIFO, not a regular file")]
+    [InlineData("/dev/zero", "a character device, not a regular file")]
+    [InlineData("huge", "more than the 16 MB allowed")]
+    public void A_file_that_is_not_a_level_file_on_disk_is_refused_without_hanging_or_filling_memory(string kind, string reported)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = kind == "/dev/zero" ? kind : Path.Combine(dir, kind);
+        if (kind == "fifo")
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+        if (kind == "huge")
+            using (var file = File.Create(path)) file.SetLength(17L * 1024 * 1024);
+
+        var run = Task.Run(() => Run(path));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(10)), "inspect waited on the file");
+
+        Assert.Equal(1, run.Result.Code);
+        Assert.Contains(reported, run.Result.Err);
+    }
 }

@@ -35,10 +35,10 @@ public sealed class BannerRoomTests
     private static float BottomOffset(Screen screen) => screen.SceneObject.GetComponent<RectTransform>()!.OffsetMin.Y;
 
     [Theory]
-    [InlineData(1080, 1920)] // no letterbox: the banner takes the bottom of the canvas
-    [InlineData(540, 960)] // the default window
-    [InlineData(540, 1200)] // a tall window: the letterbox band holds the whole banner
-    [InlineData(540, 1040)] // a band too short for it: the banner takes the rest from the canvas
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)] // the phone-shaped window
+    [InlineData(540, 1200)] // a tall window: a taller canvas
+    [InlineData(800, 800)] // a square window
     public void With_a_banner_shown_the_tabs_and_the_palette_sit_above_it_and_take_clicks(int width, int height)
     {
         using var catalogue = new SmallCatalogue();
@@ -48,9 +48,10 @@ public sealed class BannerRoomTests
         var strip = ShowBanner(game);
         var fit = game.Game.Host.Fit;
 
-        // The banner sits at the window's bottom edge, filling the letterbox band first.
+        // The banner sits at the window's bottom edge, across its width; the screens leave room for it.
         Assert.Equal(0f, strip.Y, 1);
-        float covered = MathF.Max(0f, strip.Height - fit.Offset.Y) / fit.Scale;
+        Assert.Equal(width, strip.Width, 1);
+        float covered = strip.Height / fit.Scale;
         Assert.Equal(covered, BottomOffset(game.Parts.MainScreen), 1);
 
         var tab = RectOf(game.Parts.MyWorksTab.SceneObject);

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Ombrix;
 using Ombrix.Chromadot;
+using Ombrix.Chromadot.Platform.Ads;
 using Ombrix.Chromadot.Scenes;
 using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
 
@@ -73,11 +74,12 @@ public sealed class GameScreenTests
         game.Settle();
         var sounds = SoundManager.Instance!;
 
-        // Colour 1 is selected; region 1 has colour 2.
+        // Colour 1 is selected; region 1 has colour 2: only the wrong-colour answer plays.
         var (x1, y1) = TestLevels.PixelIn(1);
         game.Click(game.ScreenOf(x1, y1));
         Assert.Empty(level.LevelSaveData.coloredRegions);
-        Assert.Empty(sounds.PlayingAudioSources);
+        Assert.Equal(new[] { GameScreen.WrongColorSound }, sounds.PlayingAudioSources.Select(s => s.soundInfo.id));
+        game.Game.RunFrames(60);
 
         var (x0, y0) = TestLevels.PixelIn(0);
         game.Click(game.ScreenOf(x0, y0));
@@ -89,12 +91,16 @@ public sealed class GameScreenTests
 
         game.Click(game.ScreenOf(x1, y1));
         Assert.True(level.LevelSaveData.isCompleted);
+        Assert.Equal(new[] { GameScreen.LevelCompletedSound }, sounds.PlayingAudioSources.Select(s => s.soundInfo.id));
+        // The picture plays back first; the panel waits for it.
+        Assert.True(screen.IsReplaying);
+        Assert.False(screen.levelCompleteUI.Interactable);
+        game.SkipReplay();
         Assert.True(screen.levelCompleteUI.Interactable && screen.levelCompleteUI.BlocksRaycasts);
         Assert.False(screen.gameplayUI!.Interactable || screen.gameplayUI.BlocksRaycasts);
         Assert.True(screen.awardedHintTextContainer!.ActiveSelf);
         Assert.True(screen.awardedCoinsTextContainer!.ActiveSelf);
         Assert.Equal("20", screen.awardedCoinsAmountText!.Text);
-        Assert.Equal(new[] { GameScreen.LevelCompletedSound }, sounds.PlayingAudioSources.Select(s => s.soundInfo.id));
         game.Settle();
         Assert.Equal(1f, screen.levelCompleteUI.Alpha, 3);
         Assert.Equal(0f, screen.gameplayUI.Alpha, 3);
@@ -113,7 +119,7 @@ public sealed class GameScreenTests
 
         Assert.True(screen.awardedCoinsTextContainer!.ActiveSelf);
         var rows = Rows(screen);
-        Assert.Equal(3, rows.Count);
+        Assert.Equal(4, rows.Count); // title, awards, save / done / share, replay / save animation
         AssertEvenGaps(rows);
         var plus = screen.awardedCoinsAmountText!.SceneObject.Parent!.FindChild("plus")!.GetComponent<RectTransform>()!.WorldRect;
         var amount = screen.awardedCoinsAmountText.RectTransform.WorldRect;
@@ -129,7 +135,7 @@ public sealed class GameScreenTests
 
         Assert.False(screen.awardedHintTextContainer!.ActiveSelf || screen.awardedCoinsTextContainer.ActiveSelf);
         rows = Rows(screen);
-        Assert.Equal(2, rows.Count);
+        Assert.Equal(3, rows.Count);
         AssertEvenGaps(rows);
     }
 
@@ -147,27 +153,93 @@ public sealed class GameScreenTests
     }
 
     [Fact]
-    public void Each_hint_spends_one_and_a_hint_with_nothing_left_of_the_colour_spends_nothing()
+    public void A_hint_spends_only_to_show_what_the_player_cannot_see_and_otherwise_points_at_the_regions_for_free()
     {
         using var catalogue = new SmallCatalogue();
         using var game = catalogue.Start();
         var screen = game.Parts.GameScreen;
         var level = Open(game, "b");
         game.Settle();
-        var coins = CurrencyManager.Instance!;
-        int hints = coins.GetAmount("hints");
+        var wallet = CurrencyManager.Instance!;
+        var effects = screen.pictureArea!.RegionEffects!;
+        int hints = wallet.GetAmount("hints");
 
+        // Zoomed out, the small numbers are not drawn: the hint zooms in on the smallest region and costs one.
         screen.OnHintButtonClicked();
         game.Settle();
-        screen.OnHintButtonClicked();
-        Assert.Equal(hints - 2, coins.GetAmount("hints"));
+        Assert.Equal(hints - 1, wallet.GetAmount("hints"));
+        Assert.Equal(screen.pictureArea.pictureScrollArea!.MaxZoom, screen.pictureArea.pictureScrollArea.CurrentZoom, 3);
 
-        // Colour 2 has one region; once it is coloured a hint for colour 2 finds nothing.
+        // Now both regions of colour 1 are in plain sight: they pulse and nothing is spent, not even with no hints
+        // left (so the not-enough popup does not open either).
+        Assert.True(wallet.TrySpend("hints", wallet.GetAmount("hints")));
+        screen.OnHintButtonClicked();
+        Assert.Equal(0, wallet.GetAmount("hints"));
+        Assert.Equal(2, effects.ActiveCount);
+        Assert.Empty(PopupManager.Instance!.ActivePopups);
+        game.RunFrames(80);
+
+        // Colour 2 has one region; once it is coloured a hint for colour 2 has nothing to show.
         var (x, y) = TestLevels.PixelIn(2);
         Assert.True(game.Manager.TryColorRegion(x, y, 1, out _, out _, out _));
         screen.colorList!.OnColorListItemClicked(1, null);
         screen.OnHintButtonClicked();
-        Assert.Equal(hints - 2, coins.GetAmount("hints"));
+        Assert.Equal(0, effects.ActiveCount);
+        Assert.Empty(PopupManager.Instance.ActivePopups);
+        Assert.Equal(0, wallet.GetAmount("hints"));
+    }
+
+    [Fact]
+    public void Zoomed_in_a_hint_passes_over_small_regions_in_view_for_the_smallest_one_off_screen()
+    {
+        using var catalogue = new SmallCatalogue();
+        // A long strip of 40 squares of colour 1: region 0 is the smallest, regions 1 and 39 tie for second.
+        var sizes = Enumerable.Repeat(8, 40).ToArray();
+        sizes[0] = 3;
+        sizes[1] = sizes[39] = 4;
+        catalogue.Assets.Add("c", LevelFileWriter.Write(TestLevels.Squares(2, new int[40], sizes)));
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+        Open(game, "c");
+        game.Settle();
+        var area = screen.pictureArea!;
+        var regions = game.Manager.ActiveLevelData!.LevelFileData!.regions;
+
+        screen.OnHintButtonClicked();
+        game.Settle();
+        Assert.True(area.IsPlainlyVisible(regions[0]) && area.IsPlainlyVisible(regions[1]));
+        Assert.False(area.IsPlainlyVisible(regions[39]));
+
+        screen.OnHintButtonClicked();
+        game.Settle();
+        Assert.True(area.IsPlainlyVisible(regions[39]), "the second hint should travel to the far end");
+        Assert.False(area.IsPlainlyVisible(regions[0]));
+    }
+
+    [Fact]
+    public void With_no_hints_left_the_popup_offers_the_rewarded_ad_and_the_ad_pays_three_hints()
+    {
+        using var rewardAds = new RewardAdsSwitch(on: true);
+        using var catalogue = new SmallCatalogue();
+        using var game = MainSceneFixture.Start(assetsRoot: catalogue.Assets.Root, online: true);
+        var screen = game.Parts.GameScreen;
+        Open(game, "b");
+        game.Settle();
+        var wallet = CurrencyManager.Instance!;
+        Assert.True(wallet.TrySpend("hints", wallet.GetAmount("hints")));
+        game.RunUntil(() => GameInfo.rewardedAd is { } ad && ad.CanShowAd(), "a rewarded ad");
+        // Online, the start-up's full-screen ad is still up: it is watched out and closed first.
+        game.RunUntil(() => AdNetwork.PresentedAd is null || AdNetwork.ClosePresentedAd(), "the start-up ad to close");
+        game.Settle();
+
+        screen.OnHintButtonClicked();
+        game.Settle();
+        var popup = Assert.IsType<NotEnoughCurrencyPopup>(Assert.Single(PopupManager.Instance!.ActivePopups));
+        Assert.True(popup.rewardAdButton!.ActiveInHierarchy, "an ad that loaded before the popup opened is offered");
+
+        game.Click(popup.rewardAdButton.GetComponent<Button>()!);
+        game.RunUntil(() => wallet.GetAmount("hints") == 3, "the reward");
+        Assert.Equal(0, GameInfo.odulDurum);
     }
 
     [Fact]

@@ -14,16 +14,18 @@ public sealed class LibraryAndMyWorksTests
         using var game = catalogue.Start();
         var library = game.Parts.LibraryScreen;
 
-        Assert.Equal(new[] { "All", "Shapes", "Lines" }, library.CategoryListItems.Select(t => t.categoryText!.Text));
-        Assert.Equal(new[] { 0, 1, 2 }, library.CategoryListItems.Select(t => t.Index));
-        Assert.Equal(new[] { "locked", "broken", "b", "c", "a" }, library.LevelListHandler!.DataObjects.Select(l => l.Id));
+        // My Pictures comes last while it holds no picture of the player's.
+        Assert.Equal(new[] { "All", "Shapes", "Lines", "My Pictures" }, library.CategoryListItems.Select(t => t.categoryText!.Text));
+        Assert.Equal(new[] { 0, 1, 2, 3 }, library.CategoryListItems.Select(t => t.Index));
+        // Today's picture ("c" on the fixture's day) leads; the rest interleave the categories newest first.
+        Assert.Equal(new[] { "c", "locked", "broken", "b", "a" }, library.LevelListHandler!.DataObjects.Select(l => l.Id));
         Assert.True(library.CategoryListItems[0].IsSelected);
 
         game.Click(library.CategoryListItems[1].Button!);
 
         Assert.Equal(1, library.ActiveCategoryIndex);
         Assert.Equal(new[] { "locked", "b", "a" }, library.LevelListHandler.DataObjects.Select(l => l.Id));
-        Assert.Equal(new[] { false, true, false }, library.CategoryListItems.Select(t => t.IsSelected));
+        Assert.Equal(new[] { false, true, false, false }, library.CategoryListItems.Select(t => t.IsSelected));
     }
 
     [Fact]
@@ -58,6 +60,28 @@ public sealed class LibraryAndMyWorksTests
 
         Assert.True(Cell("a").completedIndicator!.ActiveSelf);
         Assert.False(Cell("a").playedIndicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Cards_show_their_difficulty_and_todays_picture_carries_the_daily_tag()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var library = game.Parts.LibraryScreen;
+        LevelCardBadges Badges(string id) =>
+            ((LevelListItem)library.LevelListHandler!.VisibleCells.Values.First(c => ((LevelData)c.Data!).Id == id)).badges!;
+
+        Assert.True(Badges("a").difficultyBadge!.ActiveSelf);
+        Assert.Equal("Easy", Badges("a").difficultyText!.Text);
+        Assert.False(Badges("b").difficultyBadge!.ActiveSelf);
+        Assert.True(Badges("c").dailyBadge!.ActiveSelf);
+        Assert.Equal(new[] { "c" }, library.LevelListHandler!.VisibleCells.Values.Where(c => ((LevelListItem)c).badges!.dailyBadge!.ActiveSelf)
+            .Select(c => ((LevelData)c.Data!).Id));
+
+        // A category tab shows today's picture in its own place, still tagged.
+        game.Click(library.CategoryListItems[2].Button!);
+        Assert.Equal(new[] { "broken", "c" }, library.LevelListHandler.DataObjects.Select(l => l.Id));
+        Assert.True(Badges("c").dailyBadge!.ActiveSelf);
     }
 
     [Fact]

@@ -26,8 +26,12 @@ internal sealed class MainSceneFixture : IDisposable
 
     public GameManager Manager => GameManager.Instance!;
 
+    /// <summary>The day every Main scene test runs on, so today's picture is always the same level.</summary>
+    public static readonly DateOnly Today = new(2026, 3, 2);
+
     public static MainSceneFixture Start(TestDataFolder? data = null, string? assetsRoot = null, bool online = false)
     {
+        DailyPicture.Clock = () => Today;
         GameInfo.Reset();
         GlobalVariable.Reset();
         ShellGame.SetOnline(online);
@@ -98,6 +102,17 @@ internal sealed class MainSceneFixture : IDisposable
             Click(ScreenOf(pixel!.Value.X, pixel.Value.Y));
             Assert.Contains(region!.id, level.LevelSaveData.coloredRegions);
         }
+        SkipReplay();
+    }
+
+    /// <summary>Waits out the zoom to the whole picture, then clicks through its replay, as an impatient player
+    /// does, so the level-complete panel comes.</summary>
+    public void SkipReplay()
+    {
+        var screen = Parts.GameScreen;
+        RunUntil(() => screen.pictureArea!.PictureReplay!.IsPlaying || !screen.IsReplaying, "the replay to start");
+        if (screen.IsReplaying) Click(screen.pictureArea!.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center);
+        Assert.False(screen.IsReplaying);
     }
 
     public void Dispose()

@@ -9,18 +9,18 @@ namespace Chromadot.Tests.Screens;
 
 public sealed class SelectLevelPopupTests
 {
-    public static TheoryData<string, bool, bool, bool, bool> Cases => new()
+    public static TheoryData<string, bool, bool, bool, bool, bool> Cases => new()
     {
-        // state, continue, delete, restart, unlock
-        { "locked", false, false, false, true },
-        { "locked-with-progress", false, false, false, true },
-        { "completed", false, true, true, false },
-        { "started", true, true, true, false },
+        // state, continue, delete, restart, unlock, view with save and share
+        { "locked", false, false, false, true, false },
+        { "locked-with-progress", false, false, false, true, false },
+        { "completed", false, true, true, false, true },
+        { "started", true, true, true, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_buttons_fit_the_level_state(string state, bool showContinue, bool showDelete, bool showRestart, bool showUnlock)
+    public void The_buttons_fit_the_level_state(string state, bool showContinue, bool showDelete, bool showRestart, bool showUnlock, bool showFinished)
     {
         using var catalogue = new SmallCatalogue();
         using var game = catalogue.Start();
@@ -38,6 +38,8 @@ public sealed class SelectLevelPopupTests
         Assert.Equal(showDelete, popup.deleteButton!.SceneObject.ActiveSelf);
         Assert.Equal(showRestart, popup.restartButton!.SceneObject.ActiveSelf);
         Assert.Equal(showUnlock, popup.unlockButton!.SceneObject.ActiveSelf);
+        Assert.Equal(showFinished, popup.viewButton!.SceneObject.ActiveSelf);
+        Assert.Equal(showFinished, popup.finishedActionsRow!.ActiveSelf);
         if (showUnlock) Assert.Equal("30", popup.unlockAmountText!.Text);
     }
 
@@ -59,10 +61,14 @@ public sealed class SelectLevelPopupTests
         game.Settle();
         var popup = game.Parts.SelectLevelPopup;
         var card = popup.animContainer!.WorldRect;
-        var rows = new[] { popup.pictureContainer!.ParentRect!.SceneObject, popup.continueButton!.SceneObject, popup.restartDeleteRow!, popup.unlockButton!.SceneObject }
+        var rows = new[]
+            {
+                popup.pictureContainer!.ParentRect!.SceneObject, popup.continueButton!.SceneObject,
+                popup.finishedActionsRow!, popup.restartDeleteRow!, popup.unlockButton!.SceneObject,
+            }
             .Where(o => o.ActiveSelf).Select(o => o.GetComponent<Engine.UI.RectTransform>()!.WorldRect).ToList();
 
-        Assert.Equal(state == "started" ? 3 : 2, rows.Count);
+        Assert.Equal(state == "locked" ? 2 : 3, rows.Count);
         Assert.Equal(MainSceneValues.SelectPopupPadding, card.YMax - rows[0].YMax, 1);
         for (int i = 1; i < rows.Count; i++)
             Assert.Equal(MainSceneValues.SelectPopupGap, rows[i - 1].Y - rows[i].YMax, 1);

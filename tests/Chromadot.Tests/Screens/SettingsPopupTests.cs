@@ -77,3 +77,46 @@ public sealed class SettingsPopupTests
         }
     }
 }
+
+/// <summary>The other-apps scene's music switch and the settings popup are one switch.</summary>
+public sealed class MusicSwitchAcrossScenesTests
+{
+    private static CommonFunctions OtherAppsController() =>
+        Engine.Scene.SceneManager.Roots.Select(r => r.GetComponent<CommonFunctions>()).First(c => c is not null)!;
+
+    private static void LoadScene(MainSceneFixture game, string name)
+    {
+        Engine.Scene.SceneManager.LoadScene(name);
+        game.RunFrames(3);
+    }
+
+    [Fact]
+    public void Music_switched_off_in_the_settings_is_off_in_the_other_apps_scene_and_switched_on_there_is_on_back_home()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        Engine.Scene.SceneManager.Register(OtherAppsScene.SceneName, OtherAppsScene.Build);
+        Engine.Scene.SceneManager.Register(CommonFunctions.MainScene, MainScene.Build);
+        game.Parts.PopupManager.Show(MainSceneValues.SettingsPopupId);
+        game.Settle();
+        game.Parts.SettingsPopup.musicToggle!.IsOn = false;
+        Assert.False(SoundManager.Instance!.IsMusicOn);
+
+        LoadScene(game, OtherAppsScene.SceneName);
+        var controller = OtherAppsController();
+        Assert.False(controller.musicOn!.ActiveSelf);
+        Assert.True(controller.musicOf!.ActiveSelf);
+        Assert.False(controller.MusicManager!.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
+
+        controller.PlayMusic();
+        controller.GeriButtonClicked();
+        game.RunUntil(() => ScreenManager.Instance?.CurrentScreenId == MainSceneValues.HomeScreenId, "the main scene again");
+        game.RunFrames(2);
+
+        Assert.True(SoundManager.Instance!.IsMusicOn);
+        game.Parts.PopupManager.Show(MainSceneValues.SettingsPopupId);
+        game.Settle();
+        Assert.True(game.Parts.SettingsPopup.musicToggle!.IsOn);
+        Assert.True(SoundManager.Instance.IsSoundEffectsOn);
+    }
+}

@@ -7,23 +7,27 @@ using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
 
 namespace Chromadot.Tests.Screens;
 
-/// <summary>The level-complete panel's share and save buttons, with the phone's native classes played by the
-/// test: each records its calls and answers as told.</summary>
+/// <summary>The level-complete panel's share and save buttons, with the native classes played by the test: each
+/// records its calls and answers as told.</summary>
 public sealed class ShareActionsTests : IDisposable
 {
     private readonly List<(string Method, string[] Args)> nativeCalls = new();
 
     public void Dispose() => NativeBridge.RestoreDesktopClasses();
 
-    private void FakeNative(bool installed, bool permission)
+    private static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>The native side: copy and show answer <paramref name="works"/>; a save lands in ~/Pictures/Chromadot
+    /// under the name given.</summary>
+    private void FakeNative(bool works, bool permission)
     {
         NativeBridge.Register(new NativeClass(NativePlugin.ShareClassName)
-            .Method("shareToTwitter", args => Record("shareToTwitter", args, installed))
-            .Method("shareToInstagram", args => Record("shareToInstagram", args, installed))
-            .Method("shareToOther", args => Record("shareToOther", args, null)));
+            .Method("copyToClipboard", args => Record("copyToClipboard", args, works))
+            .Method("showInFolder", args => Record("showInFolder", args, works)));
         NativeBridge.Register(new NativeClass(NativePlugin.UtilsClassName)
             .Method("hasPermission", _ => permission)
-            .Method("saveImageToGallery", args => Record("saveImageToGallery", args, true)));
+            .Method("saveImageToGallery", args => Record("saveImageToGallery", args,
+                works ? Path.Combine(Home, "Pictures", "Chromadot", args[1] + ".png") : "")));
     }
 
     private object? Record(string method, string[] args, object? answer)
@@ -43,28 +47,29 @@ public sealed class ShareActionsTests : IDisposable
     }
 
     private static Popup SharePopup(MainSceneFixture game) =>
-        game.Parts.PopupManager.popupInfos.Single(p => p.popupId == GameScreen.SharePopupId).popup!;
+        game.Parts.PopupManager.popupInfos.Single(p => p.popupId == PictureShareActions.SharePopupId).popup!;
 
     private static Button ShareTarget(MainSceneFixture game, string name) =>
         SharePopup(game).animContainer!.SceneObject.FindChild(name)!.GetComponent<Button>()!;
 
-    public static TheoryData<string, bool, string, string?> Targets => new()
+    private string ShareFile(MainSceneFixture game) => Path.Combine(game.Game.Data.Path, "images", "share_image.png");
+
+    public static TheoryData<string, bool, string[], string> Targets => new()
     {
-        { "twitter_button", false, "shareToTwitter", GameScreen.TwitterNotInstalledText },
-        { "instagram_button", false, "shareToInstagram", GameScreen.InstagramNotInstalledText },
-        { "twitter_button", true, "shareToTwitter", null },
-        { "instagram_button", true, "shareToInstagram", null },
-        { "other_button", false, "shareToOther", null },
+        { "copy_button", true, new[] { "copyToClipboard" }, PictureShareActions.CopiedText },
+        { "copy_button", false, new[] { "copyToClipboard" }, PictureShareActions.NotCopiedText },
+        { "folder_button", true, new[] { "saveImageToGallery", "showInFolder" }, "Saved to Pictures/Chromadot as a.png" },
+        { "folder_button", false, new[] { "saveImageToGallery" }, PictureShareActions.NotSavedText },
     };
 
     [Theory]
     [MemberData(nameof(Targets))]
-    public void Share_opens_the_targets_and_a_target_hands_the_picture_file_over_and_tells_when_the_app_is_missing(
-        string button, bool installed, string nativeMethod, string? notification)
+    public void Share_offers_copy_and_show_in_folder_and_each_hands_the_picture_over_and_says_how_it_went(
+        string button, bool works, string[] nativeMethods, string notification)
     {
         using var catalogue = new SmallCatalogue();
         using var game = catalogue.Start();
-        FakeNative(installed, permission: true);
+        FakeNative(works, permission: true);
         FinishLevel(game);
 
         game.Click(game.Parts.ShareButton);
@@ -75,30 +80,26 @@ public sealed class ShareActionsTests : IDisposable
         game.Click(ShareTarget(game, button));
         game.Settle();
 
-        var (method, args) = Assert.Single(nativeCalls);
-        Assert.Equal(nativeMethod, method);
-        string path = args[^1];
-        Assert.Equal(Path.Combine(game.Game.Data.Path, "images", "share_image.png"), path);
-        Assert.True(new FileInfo(path).Length > 0);
+        Assert.Equal(nativeMethods, nativeCalls.Select(c => c.Method));
+        Assert.Equal(ShareFile(game), nativeCalls[0].Args[0]);
+        Assert.True(new FileInfo(ShareFile(game)).Length > 0);
+        if (nativeMethods.Length > 1)
+        {
+            Assert.Equal("a", nativeCalls[0].Args[1]);
+            Assert.Equal(Path.Combine(Home, "Pictures", "Chromadot", "a.png"), nativeCalls[1].Args[0]);
+        }
         Assert.Empty(game.Parts.PopupManager.ActivePopups);
         var screen = game.Parts.GameScreen;
-        if (notification is null)
-        {
-            Assert.Equal(0f, screen.notificationContainer!.Alpha);
-        }
-        else
-        {
-            Assert.Equal(notification, screen.notificationText!.Text);
-            Assert.Equal(1f, screen.notificationContainer!.Alpha, 3);
-        }
+        Assert.Equal(notification, screen.notificationText!.Text);
+        Assert.Equal(1f, screen.notificationContainer!.Alpha, 3);
     }
 
     [Fact]
-    public void Closing_the_share_targets_shares_nothing()
+    public void Closing_the_share_choices_shares_nothing()
     {
         using var catalogue = new SmallCatalogue();
         using var game = catalogue.Start();
-        FakeNative(installed: true, permission: true);
+        FakeNative(works: true, permission: true);
         FinishLevel(game);
 
         game.Click(game.Parts.ShareButton);
@@ -112,13 +113,14 @@ public sealed class ShareActionsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Save_tells_the_picture_was_saved_or_asks_for_the_storage_permission(bool permission)
+    [InlineData(true, true, "Saved to Pictures/Chromadot as a.png")]
+    [InlineData(true, false, PictureShareActions.NotSavedText)]
+    [InlineData(false, true, null)]
+    public void Save_says_where_the_picture_went_or_that_it_failed_or_asks_for_the_storage_permission(bool permission, bool works, string? notification)
     {
         using var catalogue = new SmallCatalogue();
         using var game = catalogue.Start();
-        FakeNative(installed: true, permission);
+        FakeNative(works, permission);
         FinishLevel(game);
 
         game.Click(game.Parts.SaveButton);
@@ -128,8 +130,8 @@ public sealed class ShareActionsTests : IDisposable
         var open = game.Parts.PopupManager.ActivePopups;
         if (permission)
         {
-            Assert.Equal("saveImageToGallery", Assert.Single(nativeCalls).Method);
-            Assert.Equal(GameScreen.SavedToDeviceText, screen.notificationText!.Text);
+            Assert.Equal(new[] { "a" }, nativeCalls.Where(c => c.Method == "saveImageToGallery").Select(c => c.Args[1]));
+            Assert.Equal(notification, screen.notificationText!.Text);
             Assert.Empty(open);
         }
         else

@@ -6,7 +6,7 @@ namespace Chromadot.Tests.Screens;
 
 /// <summary>
 /// Assets for the Main scene with a small catalogue of square levels (<see cref="TestLevels.Squares"/>):
-/// "Shapes" = [a (2 regions, colours 0 and 1), b (3 regions), locked (2 regions, 30 coins)], "Lines" = [c, broken],
+/// "Shapes" = [a (2 regions, colours 0 and 1, "easy"), b (3 regions), locked (2 regions, 30 coins)], "Lines" = [c, broken],
 /// where the level file of "broken" is damaged, so loading it fails.
 /// </summary>
 internal sealed class SmallCatalogue : IDisposable
@@ -21,7 +21,7 @@ internal sealed class SmallCatalogue : IDisposable
         Add("c", new[] { 1, 0 });
         Assets.Add("broken", new byte[] { 1, 2, 3, 4, 5 });
         var json = new StringBuilder("{\"categories\":[");
-        json.Append("{\"displayName\":\"Shapes\",\"levels\":[").Append(Level("a")).Append(',').Append(Level("b")).Append(',')
+        json.Append("{\"displayName\":\"Shapes\",\"levels\":[").Append(Level("a", difficulty: "easy")).Append(',').Append(Level("b")).Append(',')
             .Append(Level("locked", locked: true)).Append("]},");
         json.Append("{\"displayName\":\"Lines\",\"levels\":[").Append(Level("c")).Append(',').Append(Level("broken")).Append("]}]}");
         Assets.Write("catalogue.json", Encoding.UTF8.GetBytes(json.ToString()));
@@ -32,8 +32,9 @@ internal sealed class SmallCatalogue : IDisposable
 
     private void Add(string name, int[] colours) => Assets.Add(name, LevelFileWriter.Write(TestLevels.Squares(2, colours)));
 
-    private static string Level(string name, bool locked = false) =>
-        $"{{\"levelFile\":\"levels/{name}\",\"coinsToAward\":20,\"locked\":{(locked ? "true" : "false")},\"coinsToUnlock\":{(locked ? 30 : 0)}}}";
+    private static string Level(string name, bool locked = false, string? difficulty = null) =>
+        $"{{\"levelFile\":\"levels/{name}\",\"coinsToAward\":20,\"locked\":{(locked ? "true" : "false")},\"coinsToUnlock\":{(locked ? 30 : 0)}" +
+        (difficulty is null ? "" : $",\"difficulty\":\"{difficulty}\"") + "}";
 
     public MainSceneFixture Start(TestDataFolder? data = null) => MainSceneFixture.Start(data, Assets.Root);
 

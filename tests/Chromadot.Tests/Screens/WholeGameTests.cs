@@ -63,22 +63,6 @@ public sealed class WholeGameTests
     }
 
     [Fact]
-    public void The_back_key_on_the_home_screen_opens_the_exit_dialog_and_leaves_it_open_when_pressed_again()
-    {
-        using var catalogue = new SmallCatalogue();
-        using var game = catalogue.Start();
-
-        game.PressBack();
-        Assert.True(GameInfo.OyundanCikisPopUpAcikInternetsiz);
-        Assert.False(GameInfo.OyundanCikisPopUpAcikInternetli);
-
-        game.PressBack();
-        Assert.True(GameInfo.OyundanCikisPopUpAcikInternetsiz);
-        Assert.Equal("main", game.Parts.ScreenManager.CurrentScreenId);
-        Assert.False(game.Game.Host.QuitRequested);
-    }
-
-    [Fact]
     public void The_back_key_in_the_game_returns_to_the_library()
     {
         using var catalogue = new SmallCatalogue();

@@ -13,6 +13,22 @@ public sealed class ShareManagerTests : IDisposable
     private readonly string? savedPicturesDir = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
     private readonly List<string> openedFolders = new();
     private readonly TestGame game;
+    private readonly Func<string, string?> findProgram = DesktopTools.FindProgram;
+    private readonly Func<string, IReadOnlyList<string>, byte[]?, int?> run = DesktopTools.Run;
+    private readonly Func<string, string?> environment = DesktopTools.Environment;
+    private readonly List<(string Program, string[] Args, byte[]? Input)> ran = new();
+
+    /// <summary>A desktop with these environment variables and programs; each program answers its exit code.</summary>
+    private void FakeDesktop(Dictionary<string, string> env, Dictionary<string, int> programs)
+    {
+        DesktopTools.Environment = name => env.GetValueOrDefault(name);
+        DesktopTools.FindProgram = name => programs.ContainsKey(name) ? "/usr/bin/" + name : null;
+        DesktopTools.Run = (program, args, input) =>
+        {
+            ran.Add((program, args.ToArray(), input));
+            return programs[Path.GetFileName(program)];
+        };
+    }
 
     public ShareManagerTests()
     {
@@ -32,6 +48,9 @@ public sealed class ShareManagerTests : IDisposable
         game.Data.Dispose();
         Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", savedPicturesDir);
         DesktopFolders.FolderOpener = null;
+        DesktopTools.FindProgram = findProgram;
+        DesktopTools.Run = run;
+        DesktopTools.Environment = environment;
         NativeBridge.RestoreDesktopClasses();
         pictures.Dispose();
     }
@@ -139,7 +158,9 @@ public sealed class ShareManagerTests : IDisposable
 
         Assert.False(NativePlugin.TryShareToTwitter(outside));
         Assert.False(NativePlugin.TryShareToTwitter(sneaky));
-        Assert.False(NativePlugin.SaveImageToPhotos(outside, "x", ""));
+        Assert.Equal("", NativePlugin.SaveImageToPhotos(outside, "x", ""));
+        Assert.False(NativePlugin.TryCopyToClipboard(outside));
+        Assert.False(NativePlugin.ShowInFolder(outside));
         Assert.Empty(openedFolders);
         Assert.Empty(Directory.GetFiles(pictures.Path, "*", SearchOption.AllDirectories));
     }
@@ -170,5 +191,112 @@ public sealed class ShareManagerTests : IDisposable
         Assert.Equal(new[] { true, false }, answers);
         Assert.Null(Share.saveToPhotosTexture);
         Assert.Null(Share.saveToPhotosCallback);
+    }
+
+    [Fact]
+    public void Saving_the_same_picture_again_reuses_its_file_and_tells_where_it_is()
+    {
+        var answers = new List<bool>();
+        Share.SaveImageToPhotos(Picture(Color.White), "owl", answers.Add);
+        var first = Share.LastSavedPath;
+        Share.SaveImageToPhotos(Picture(Color.White), "owl", answers.Add);
+
+        Assert.Equal(new[] { true, true }, answers);
+        Assert.Equal(Path.Combine(pictures.Path, "Chromadot", "owl.png"), first);
+        Assert.Equal(first, Share.LastSavedPath);
+        Assert.Single(Directory.GetFiles(Path.Combine(pictures.Path, "Chromadot")));
+    }
+
+    public static TheoryData<string, string, string, string[]?> Clipboards => new()
+    {
+        // environment (WAYLAND_DISPLAY, DISPLAY) and programs present -> the program run and its arguments
+        { "wayland-0", ":0", "wl-copy,xclip", new[] { "wl-copy", "--type", "image/png" } },
+        { "", ":0", "wl-copy,xclip", new[] { "xclip", "-selection", "clipboard", "-t", "image/png", "-i", "FILE" } },
+        { "wayland-0", ":0", "xclip", new[] { "xclip", "-selection", "clipboard", "-t", "image/png", "-i", "FILE" } },
+        { "wayland-0", "", "xclip", null },
+        { "", ":0", "", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clipboards))]
+    public void Copy_picture_hands_the_file_to_the_clipboard_tool_of_the_desktop(string wayland, string display, string present, string[]? expected)
+    {
+        FakeDesktop(new() { ["WAYLAND_DISPLAY"] = wayland, ["DISPLAY"] = display },
+            present.Split(',', StringSplitOptions.RemoveEmptyEntries).ToDictionary(p => p, _ => 0));
+
+        bool copied = Share.CopyToClipboard(Picture(Color.White));
+
+        Assert.Equal(expected is not null, copied);
+        if (expected is null)
+        {
+            Assert.Empty(ran);
+            return;
+        }
+        var (program, args, input) = Assert.Single(ran);
+        Assert.Equal(expected, new[] { Path.GetFileName(program) }.Concat(args.Select(a => a == ShareFile ? "FILE" : a)));
+        // wl-copy takes the picture on its standard input; xclip reads the file named.
+        Assert.Equal(expected[0] == "wl-copy" ? File.ReadAllBytes(ShareFile) : null, input);
+    }
+
+    [Fact]
+    public void A_clipboard_tool_that_fails_is_reported_and_one_that_stays_to_serve_the_copy_is_not()
+    {
+        FakeDesktop(new() { ["DISPLAY"] = ":0" }, new() { ["xclip"] = 1 });
+        Assert.False(Share.CopyToClipboard(Picture(Color.White)));
+        DesktopTools.Run = (_, _, _) => null;
+        Assert.True(Share.CopyToClipboard(Picture(Color.White)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "dbus-send")]
+    [InlineData(1, 0, "gdbus")]
+    [InlineData(1, 1, "folder")]
+    public void Show_in_folder_saves_the_picture_and_selects_it_in_the_file_manager_or_opens_its_folder(int dbusSend, int gdbus, string shownBy)
+    {
+        FakeDesktop(new(), new() { ["dbus-send"] = dbusSend, ["gdbus"] = gdbus });
+
+        var saved = Share.ShowInFolder(Picture(Color.White), "my owl", out bool shown);
+
+        Assert.True(shown);
+        Assert.Equal(Path.Combine(pictures.Path, "Chromadot", "my owl.png"), saved);
+        var uri = DesktopTools.FileUri(saved);
+        Assert.EndsWith("/Chromadot/my%20owl.png", uri);
+        var first = ran[0];
+        Assert.Equal("dbus-send", Path.GetFileName(first.Program));
+        Assert.Contains("array:string:" + uri, first.Args);
+        Assert.Contains("org.freedesktop.FileManager1.ShowItems", first.Args);
+        if (shownBy == "gdbus") Assert.Contains($"['{uri}']", ran[1].Args);
+        Assert.Equal(shownBy == "folder" ? new[] { Path.GetDirectoryName(saved) } : Array.Empty<string?>(), openedFolders);
+    }
+
+    [Fact]
+    public void A_file_manager_still_starting_when_the_wait_ends_is_not_asked_twice()
+    {
+        FakeDesktop(new(), new() { ["dbus-send"] = 0, ["gdbus"] = 0 });
+        DesktopTools.Run = (program, args, input) =>
+        {
+            ran.Add((program, args.ToArray(), input));
+            return null;
+        };
+
+        Share.ShowInFolder(Picture(Color.White), "owl", out bool shown);
+
+        Assert.True(shown);
+        Assert.Equal("dbus-send", Path.GetFileName(Assert.Single(ran).Program));
+        Assert.Empty(openedFolders);
+    }
+
+    [Theory]
+    [InlineData("/srv/pictures/a b,c'd.png", "file:///srv/pictures/a%20b%2Cc%27d.png")]
+    [InlineData("/home/x/Pictures/Chromadot/owl.png", "file:///home/x/Pictures/Chromadot/owl.png")]
+    public void A_file_uri_holds_no_comma_quote_or_space(string path, string uri) => Assert.Equal(uri, DesktopTools.FileUri(path));
+
+    [Fact]
+    public void A_saved_place_reads_from_the_home_folder_when_it_is_inside_it()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.Equal("Pictures/Chromadot", DesktopFolders.Describe(Path.Combine(home, "Pictures", "Chromadot")));
+        Assert.Equal("Saved to Pictures/Chromadot as owl.png", PictureShareActions.SavedMessage(Path.Combine(home, "Pictures", "Chromadot", "owl.png")));
+        Assert.Equal("/srv/shared", DesktopFolders.Describe("/srv/shared"));
     }
 }

@@ -80,8 +80,18 @@ public sealed class ConnectivityTests : ShellTest
         Assert.NotNull(GameInfo.rewardedAd);
     }
 
+    /// <summary>The window minimized for this long, then restored (the clock jumps while it is away).</summary>
+    private static void MinimizeFor(TestGame game, double seconds)
+    {
+        game.Backend.Enqueue((_, window) => window.Minimized = true);
+        game.RunFrames(1);
+        game.Backend.AdvanceClock(seconds);
+        game.Backend.Enqueue((_, window) => window.Minimized = false);
+        game.RunFrames(1);
+    }
+
     [Fact]
-    public void A_plain_return_from_the_background_shows_one_app_open_ad()
+    public void A_focus_change_or_a_short_minimize_shows_no_app_open_ad()
     {
         using var game = Start(online: true, forAppOpenActive: true);
         game.RunFrames(3);
@@ -91,10 +101,53 @@ public sealed class ConnectivityTests : ShellTest
         Assert.Equal((0, 1), (GameInfo.FullAdClicked, GameInfo.AppBackground));
         game.Host.SetPaused(false);
         game.RunFrames(20);
+        Assert.Null(AdNetwork.PresentedAd);
 
+        MinimizeFor(game, 60);
+        game.RunFrames(20);
+        Assert.Null(AdNetwork.PresentedAd);
+        Assert.Empty(game.LinesWith("Showing app open ad."));
+    }
+
+    [Fact]
+    public void A_return_after_minutes_minimized_shows_one_app_open_ad_and_the_next_only_after_the_cooldown()
+    {
+        using var game = Start(online: true, forAppOpenActive: true);
+        game.RunFrames(3);
+
+        MinimizeFor(game, 5 * 60);
+        game.RunFrames(20);
         Assert.IsType<AppOpenAd>(AdNetwork.PresentedAd);
         Assert.Single(game.LinesWith("Showing app open ad."));
         Assert.Equal((0, 0), (GameInfo.FullAdClicked, GameInfo.AppBackground));
+        Assert.Equal(5 * 60, Engine.Platform.Application.LastHiddenSeconds, 0.1);
+
+        Assert.True(game.Host.RunUntil(() => AdNetwork.CanClosePresentedAd));
+        AdNetwork.ClosePresentedAd();
+        game.RunFrames(5);
+        Assert.True(GameInfo.reklamManager.Is_OpenAdAvailable());
+
+        // Ten minutes later, away for five again: inside the cooldown.
+        game.Backend.AdvanceClock(5 * 60);
+        MinimizeFor(game, 5 * 60);
+        game.RunFrames(20);
+        Assert.Null(AdNetwork.PresentedAd);
+
+        game.Backend.AdvanceClock(15 * 60);
+        MinimizeFor(game, 5 * 60);
+        game.RunFrames(20);
+        Assert.IsType<AppOpenAd>(AdNetwork.PresentedAd);
+        Assert.Equal(2, game.LinesWith("Showing app open ad.").Count);
+    }
+
+    [Fact]
+    public void A_loop_held_for_minutes_while_the_window_could_not_be_drawn_counts_as_time_away()
+    {
+        using var game = Start(online: true, forAppOpenActive: true);
+        game.RunFrames(3);
+        game.Backend.AdvanceClock(5 * 60);
+        game.RunFrames(20);
+        Assert.IsType<AppOpenAd>(AdNetwork.PresentedAd);
     }
 
     [Fact]
@@ -102,9 +155,8 @@ public sealed class ConnectivityTests : ShellTest
     {
         using var game = Start(online: true, forAppOpenActive: false);
         game.RunFrames(3);
-        game.Host.SetPaused(true);
-        game.Host.SetPaused(false);
-        game.RunFrames(3);
+        MinimizeFor(game, 5 * 60);
+        game.RunFrames(2);
         Assert.Null(AdNetwork.PresentedAd);
         game.RunFrames(10);
         Assert.IsType<AppOpenAd>(AdNetwork.PresentedAd);
@@ -118,10 +170,12 @@ public sealed class ConnectivityTests : ShellTest
         game.RunFrames(3);
         GameInfo.reklamManager.ShowAd_Interstial();
         game.RunFrames(1);
-        game.Host.SetPaused(true);
+        game.Backend.Enqueue((_, window) => window.Minimized = true);
+        game.RunFrames(1);
         // The opened event came after the pause in this story: the player left while the ad showed.
         GameInfo.AppBackground = 0;
-        game.Host.SetPaused(false);
+        game.Backend.AdvanceClock(5 * 60);
+        game.Backend.Enqueue((_, window) => window.Minimized = false);
         game.RunFrames(20);
         Assert.IsType<InterstitialAd>(AdNetwork.PresentedAd);
 

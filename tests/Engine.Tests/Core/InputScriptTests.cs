@@ -34,6 +34,8 @@ public class InputScriptTests
     [InlineData("\nat 10 screenshot", 2)]
     [InlineData("at 10 drag 1 2 3", 1)]
     [InlineData("at 10 quit now", 1)]
+    [InlineData("at 10 drop", 1)]
+    [InlineData("at 10 type", 1)]
     public void A_bad_line_is_reported_with_its_number(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
@@ -41,7 +43,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void Scripted_clicks_land_in_reference_coordinates_whatever_the_window_size()
+    public void Scripted_clicks_land_in_canvas_coordinates_whatever_the_window_size()
     {
         var script = InputScript.Parse("at 2 down 540 960");
         var backend = new Engine.Backends.HeadlessBackend(540, 1200);
@@ -49,7 +51,20 @@ public class InputScriptTests
         host.RunFrames(2);
         var p = InputState.Current.GetPointer(0)!;
         Assert.True(p.IsDown);
-        // 540x1200 fits the 1080x1920 canvas at scale 0.5 with 120 px letterbox bands above and below.
-        Assert.Equal(new Vector2(270, 600), p.Position);
+        // 540x1200 gets a 1080x2400 canvas at scale 0.5, from the window's bottom-left corner.
+        Assert.Equal(new Vector2(270, 480), p.Position);
+    }
+
+    [Fact]
+    public void A_scripted_drop_reaches_the_drop_hook_for_its_frame_only_with_the_full_path()
+    {
+        var script = InputScript.Parse("at 2 drop my photos/sea view.jpg\nat 2 type Bay of Naples");
+        using var host = Engine.Core.EngineHost.CreateHeadless(new Engine.Core.EngineOptions { AppName = "EngineTests", DataDir = Path.GetTempPath(), Script = script });
+        host.RunFrames(2);
+        Assert.Equal(new[] { Path.GetFullPath("my photos/sea view.jpg") }, InputState.Current.DroppedFiles);
+        Assert.Equal("Bay of Naples", InputState.Current.TypedText);
+        host.RunFrames(1);
+        Assert.Empty(InputState.Current.DroppedFiles);
+        Assert.Equal("", InputState.Current.TypedText);
     }
 }

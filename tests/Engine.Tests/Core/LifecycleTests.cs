@@ -168,6 +168,43 @@ public class LifecycleTests
         Assert.Equal(new[] { "A:pause=True", "A:disable", "A:destroy" }, Journal);
     }
 
+    [Theory]
+    [InlineData("focus", 0.0, true, 0.0)]
+    [InlineData("hitch", 3.0, false, 0.0)]
+    [InlineData("stall", 300.0, true, 300.0)]
+    [InlineData("minimize", 300.0, true, 300.0)]
+    public void Time_away_from_the_window_is_told_at_the_resume_and_a_focus_change_or_a_hitch_is_not_away(
+        string how, double seconds, bool paused, double away)
+    {
+        using var t = new TestHost();
+        Add(new SceneObject("a"), "A");
+        t.Host.RunFrames(2);
+        Journal.Clear();
+        switch (how)
+        {
+            case "focus":
+                t.Host.SetPaused(true);
+                t.Host.SetPaused(false);
+                break;
+            case "minimize":
+                t.Backend.Enqueue((_, window) => window.Minimized = true);
+                t.Host.RunFrames(1);
+                t.Backend.AdvanceClock(seconds);
+                t.Backend.Enqueue((_, window) => window.Minimized = false);
+                t.Host.RunFrames(1);
+                break;
+            default:
+                // The loop held (raylib waits while the window is minimized): the next frame comes late.
+                t.Backend.AdvanceClock(seconds);
+                t.Host.RunFrames(1);
+                break;
+        }
+
+        Assert.Equal(paused ? new[] { "A:pause=True", "A:pause=False" } : Array.Empty<string>(), Journal.Where(j => j.Contains("pause")));
+        Assert.Equal(away, t.Host.LastHiddenSeconds, 0.1);
+        Assert.False(t.Host.IsPaused);
+    }
+
     [Fact]
     public void A_hook_that_throws_is_logged_and_the_frame_goes_on()
     {

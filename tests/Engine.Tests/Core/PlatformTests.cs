@@ -14,7 +14,7 @@ public class PlatformTests
             Preferences.SetInt("DUV", 3);
             Preferences.SetString("name", "quote \" and \\ slash");
             Preferences.Save();
-            Assert.False(File.Exists(AtomicFile.TempPathFor(Path.Combine(dir, Preferences.FileName))));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
             Preferences.Folder = null;
             Preferences.Folder = dir;
             Assert.True(Preferences.HasKey("DUV"));
@@ -31,10 +31,13 @@ public class PlatformTests
         Preferences.SetInt("DRU", 1);
         Preferences.Save();
         var path = Path.Combine(t.DataDir, Preferences.FileName);
-        // A crash mid-write leaves only the temporary file behind.
-        File.WriteAllText(AtomicFile.TempPathFor(path), "{\"DRU\": 9");
+        // A crash mid-write leaves only the temporary file behind (the name of this version, or the fixed one of
+        // earlier versions); the next start removes it.
+        File.WriteAllText(path + ".0123456789abcdef.tmp", "{\"DRU\": 9");
+        File.WriteAllText(path + ".tmp", "{\"DRU\": 9");
         Preferences.Folder = t.DataDir;
         Assert.Equal(1, Preferences.GetInt("DRU"));
+        Assert.Empty(Directory.GetFiles(t.DataDir, "*.tmp"));
     }
 
     [Theory]

@@ -37,6 +37,30 @@ public class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void A_mounted_folder_serves_its_prefix_and_nothing_outside_it()
+    {
+        var data = Directory.CreateTempSubdirectory("data-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "pictures", "my_sea"));
+            File.WriteAllBytes(Path.Combine(data, "pictures", "my_sea", "level_bytes.bytes"), new byte[] { 7, 7 });
+            File.WriteAllText(Path.Combine(data, "secret.txt"), "not a resource");
+            using var t = new TestHost(root);
+            ResourceStore.Mount("mine", Path.Combine(data, "pictures"));
+
+            Assert.Equal(new byte[] { 7, 7 }, ResourceStore.Load<TextAsset>("mine/my_sea/level_bytes")!.Bytes);
+            Assert.True(ResourceStore.Exists("mine/my_sea/level_bytes"));
+            Assert.Null(ResourceStore.Load<TextAsset>("mine/../secret"));
+            // The assets keep their own paths.
+            Assert.NotNull(ResourceStore.Load<TextAsset>("levels/cat/one"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void An_asynchronous_load_completes_on_a_later_frame_never_inside_the_call_or_the_frame_that_asked()
     {
         using var t = new TestHost(root);

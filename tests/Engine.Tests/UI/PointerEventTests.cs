@@ -200,7 +200,7 @@ public class PointerEventTests
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         button.Clicked += () => clicks += 10;
-        var screen = ui.Host.Fit.ReferenceToScreen(new Vector2(540, 960));
+        var screen = ui.Host.Fit.CanvasToScreen(new Vector2(540, 960));
 
         ui.Down(screen);
         Assert.Equal(button.PressedColor, shape.StateTint);

@@ -82,17 +82,25 @@ public class RectTransformTests
         Assert.Equal(Vector2.Zero, local);
     }
 
-    [Fact]
-    public void Canvas_fits_the_reference_into_a_wide_window_with_side_bars()
+    [Theory]
+    // The shorter side always spans 1080 units; the canvas takes the window's shape and covers it whole.
+    [InlineData(540, 960, 1080, 1920)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(1600, 900, 1920, 1080)]
+    [InlineData(2560, 1080, 2560, 1080)]
+    [InlineData(800, 800, 1080, 1080)]
+    [InlineData(540, 1200, 1080, 2400)]
+    public void The_canvas_takes_the_window_shape_with_the_shorter_side_at_1080(int width, int height, float canvasWidth, float canvasHeight)
     {
-        using var ui = new UITestHost(1920, 1080);
-        // 1080x1920 into 1920x1080: scale 0.5625, centred, bars left and right.
-        AssertRect(new Rect(656.25f, 0, 607.5f, 1080), ui.Canvas.WorldRect);
+        using var ui = new UITestHost(width, height);
+        AssertRect(new Rect(0, 0, width, height), ui.Canvas.WorldRect);
+        AssertRect(new Rect(-canvasWidth / 2, -canvasHeight / 2, canvasWidth, canvasHeight), ui.Canvas.Rect);
         var box = ui.Box("box", new Vector2(0, 0), new Vector2(100, 100));
-        box.AnchorMin = box.AnchorMax = Vector2.Zero;
-        box.Pivot = Vector2.Zero;
+        box.AnchorMin = box.AnchorMax = Vector2.One;
+        box.Pivot = Vector2.One;
         box.AnchoredPosition = Vector2.Zero;
-        AssertRect(new Rect(656.25f, 0, 56.25f, 56.25f), box.WorldRect);
+        float side = 100f * MathF.Min(width, height) / 1080f;
+        AssertRect(new Rect(width - side, height - side, side, side), box.WorldRect);
     }
 
     [Fact]

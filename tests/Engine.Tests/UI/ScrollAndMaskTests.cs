@@ -83,14 +83,43 @@ public class ScrollAndMaskTests
     }
 
     [Fact]
-    public void The_wheel_scrolls_without_leaving_the_content_range()
+    public void The_wheel_eases_the_content_along_without_leaving_the_content_range()
     {
         using var ui = new UITestHost();
         var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Elastic);
         ui.Frame(i => { i.MoveMouse(new Vector2(540, 960)); i.AddScroll(new Vector2(0, -2)); });
+        float first = content.AnchoredPosition.Y;
+        Assert.InRange(first, 1f, 2 * scroll.ScrollSensitivity - 1f);
+        ui.Host.RunFrames(40);
         Assert.Equal(2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 3);
+
         ui.Frame(i => { i.MoveMouse(new Vector2(540, 960)); i.AddScroll(new Vector2(0, 10)); });
+        ui.Host.RunFrames(40);
         Assert.Equal(0f, content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Over_a_grid_each_wheel_notch_moves_one_row_and_quick_notches_add_up()
+    {
+        using var ui = new UITestHost();
+        var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Clamped);
+        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(250, 250);
+        grid.Spacing = new Vector2(30, 30);
+        ui.Host.RunFrames(1);
+
+        ui.Frame(i => { i.MoveMouse(new Vector2(540, 960)); i.AddScroll(new Vector2(0, -1)); });
+        ui.Frame(i => { i.MoveMouse(new Vector2(540, 960)); i.AddScroll(new Vector2(0, -1)); });
+        ui.Host.RunFrames(40);
+        Assert.Equal(2 * 280f, content.AnchoredPosition.Y, 3);
+
+        // A drag takes over from a wheel glide at once.
+        ui.Frame(i => { i.MoveMouse(new Vector2(540, 960)); i.AddScroll(new Vector2(0, -1)); });
+        scroll.Inertia = false;
+        ui.Drag(new Vector2(540, 900), new Vector2(540, 800));
+        float afterDrag = content.AnchoredPosition.Y;
+        ui.Host.RunFrames(40);
+        Assert.Equal(afterDrag, content.AnchoredPosition.Y, 3);
     }
 
     [Fact]

@@ -98,16 +98,22 @@ public sealed class MobileAdsManager : SingletonComponent<MobileAdsManager>, ISa
         ["consent_status"] = (int)ConsentStatus,
     };
 
-    /// <summary>Reads the save section; an absent section, or an absent or malformed key, changes nothing. A
-    /// malformed key is reported to the store.</summary>
+    /// <summary>Reads the save section; an absent section, or an absent or malformed key, changes nothing. A key
+    /// of the section that is missing or malformed is reported to the store.</summary>
     public void LoadSave()
     {
         if (SaveManager.Instance?.LoadSave(this) is not { } section) return;
-        AdsRemoved = section.ReadChild("ads_removed").ReadBool(AdsRemoved, () => Unreadable("\"ads_removed\" is not true or false"));
-        int consent = section.ReadChild("consent_status").ReadInt((int)ConsentStatus, int.MinValue, int.MaxValue,
-            () => Unreadable("\"consent_status\" is not a whole number"));
+        section.ReportUnknownMembers(new[] { "ads_removed", "consent_status" }, Unreadable);
+        AdsRemoved = section.ReadChild("ads_removed").ReadBool(AdsRemoved, problem => Unreadable($"\"ads_removed\" {problem}"));
+        var consentNode = section.ReadChild("consent_status");
+        bool consentRead = true;
+        int consent = consentNode.ReadInt((int)ConsentStatus, int.MinValue, int.MaxValue, problem =>
+        {
+            consentRead = false;
+            Unreadable($"\"consent_status\" {problem}");
+        });
         if (Enum.IsDefined(typeof(ConsentType), consent)) ConsentStatus = (ConsentType)consent;
-        else Unreadable($"\"consent_status\" {consent} is not a consent status");
+        else if (consentRead) Unreadable($"\"consent_status\" {consent} is not a consent status");
     }
 
     private void Unreadable(string what) => SaveManager.Instance?.ReportUnreadable(SaveId, what);

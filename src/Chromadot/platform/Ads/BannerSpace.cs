@@ -3,8 +3,8 @@ using Engine.Core;
 namespace Ombrix.Chromadot.Platform.Ads;
 
 /// <summary>
-/// Where the visible banner goes: at its window edge, so it fills the letterbox band first, and how much of the
-/// reference canvas it still covers. Screens that leave room for the banner lay out in the canvas less that.
+/// Where the visible banner goes: along its window edge, across the whole width, and how much of the canvas it
+/// covers there. Screens that leave room for the banner lay out in the canvas less that.
 /// </summary>
 public static class BannerSpace
 {
@@ -15,16 +15,11 @@ public static class BannerSpace
     public static float Height(ScreenFit fit) =>
         Visible is { } banner ? banner.GetHeightInPixels() / MathF.Max(fit.Scale, 0.01f) : 0f;
 
-    /// <summary>Canvas units the visible banner takes from the bottom and from the top of the canvas: its
-    /// height less the letterbox band between the canvas and its window edge.</summary>
+    /// <summary>Canvas units the visible banner takes from the bottom and from the top of the canvas.</summary>
     public static (float Bottom, float Top) CanvasInsets(ScreenFit fit)
     {
         if (Visible is not { } banner) return (0f, 0f);
-        float scale = MathF.Max(fit.Scale, 0.01f);
-        float covered = MathF.Max(0f, banner.GetHeightInPixels() - fit.Offset.Y) / scale;
+        float covered = Height(fit);
         return banner.Position == AdPosition.Top ? (0f, covered) : (covered, 0f);
     }
-
-    /// <summary>Canvas units from the canvas edge to the window edge the banner sits on.</summary>
-    public static float LetterboxBand(ScreenFit fit) => fit.Offset.Y / MathF.Max(fit.Scale, 0.01f);
 }

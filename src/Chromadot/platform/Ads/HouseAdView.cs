@@ -42,7 +42,7 @@ public sealed class HouseAdView : Component
         var banner = AdNetwork.Banners.LastOrDefault(b => b.IsVisible);
         if (ad is null && banner is null && root is null) return;
         EnsureBuilt();
-        if (root!.SceneObject.SiblingIndex != SceneManager.Roots.Count - 1) root.SceneObject.SetAsLastSibling();
+        KeepAboveTheScenes();
 
         fullScreen!.SceneObject.SetActive(ad is not null);
         if (ad is not null)
@@ -72,10 +72,8 @@ public sealed class HouseAdView : Component
             bannerStrip.AnchorMin = new Vector2(0, top ? 1 : 0);
             bannerStrip.AnchorMax = new Vector2(1, top ? 1 : 0);
             bannerStrip.Pivot = new Vector2(0.5f, top ? 1 : 0);
-            // At the window edge, in the letterbox band: only what the band cannot hold covers the canvas, and
-            // the screens leave room for that (BannerSpace.CanvasInsets).
-            float band = BannerSpace.LetterboxBand(fit);
-            bannerStrip.AnchoredPosition = new Vector2(0, top ? band : -band);
+            // At the window edge; the screens leave room for it (BannerSpace.CanvasInsets).
+            bannerStrip.AnchoredPosition = Vector2.Zero;
             if (!ReferenceEquals(banner, shownBanner) || !ReferenceEquals(banner.GetResponseInfo(), bannerInfo))
             {
                 bannerInfo = banner.GetResponseInfo();
@@ -86,6 +84,18 @@ public sealed class HouseAdView : Component
             }
         }
         shownBanner = showBanner ? banner : null;
+    }
+
+    /// <summary>Above every scene's roots; overlays kept across loads (a notice) may stay above the ads.</summary>
+    private void KeepAboveTheScenes()
+    {
+        var roots = SceneManager.Roots;
+        for (int i = root!.SceneObject.SiblingIndex + 1; i < roots.Count; i++)
+        {
+            if (roots[i].KeptAcrossLoads) continue;
+            root.SceneObject.SetAsLastSibling();
+            return;
+        }
     }
 
     protected override void OnDestroy()
@@ -121,6 +131,8 @@ public sealed class HouseAdView : Component
         Shape(fullScreen, Backdrop, 0);
         var card = Child("card", fullScreen);
         Centre(card, 940, 1220);
+        // Whole in a short landscape window too.
+        card.SceneObject.AddComponent<ShrinkToFit>().Margin = 40;
         var cardShape = Shape(card, CardColor, 48);
         cardShape.ShadowSize = 36;
         cardShape.ShadowOffset = new Vector2(0, -10);

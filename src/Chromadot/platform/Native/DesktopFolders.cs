@@ -23,6 +23,15 @@ public static class DesktopFolders
         return Path.Combine(root, AppFolderName);
     }
 
+    /// <summary>Where a saved picture went, as the player reads it: "Pictures/Chromadot" for a folder in the home
+    /// folder, else the folder's full path.</summary>
+    public static string Describe(string folder)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var full = Path.GetFullPath(folder);
+        return home.Length > 0 && IsInside(full, home) ? Path.GetRelativePath(home, full).Replace('\\', '/') : full;
+    }
+
     /// <summary>Shows a folder in the desktop's file manager; the path is passed as one argument, never through
     /// a shell.</summary>
     public static bool OpenFolder(string folder)
@@ -61,11 +70,27 @@ public static class DesktopFolders
         return kept.Length == 0 ? fallback : kept;
     }
 
-    /// <summary>"{stem}.png" in the folder, or "{stem} (2).png", "{stem} (3).png" ... when taken.</summary>
-    public static string UniquePngPath(string folder, string stem)
+    /// <summary>The file among "{stem}.png", "{stem} (2).png" ... that holds exactly these bytes, or null.</summary>
+    public static string? SameNamedCopy(string folder, string stem, byte[] bytes)
     {
         var path = Path.Combine(folder, stem + ".png");
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} ({n}).png");
+        for (int n = 2; File.Exists(path); n++)
+        {
+            var info = new FileInfo(path);
+            if (info.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) return path;
+            path = Path.Combine(folder, $"{stem} ({n}).png");
+        }
+        return null;
+    }
+
+    /// <summary>"{stem}.png" in the folder, or "{stem} (2).png", "{stem} (3).png" ... when taken.</summary>
+    public static string UniquePngPath(string folder, string stem) => UniquePath(folder, stem, ".png");
+
+    /// <summary>"{stem}{extension}" in the folder, or "{stem} (2){extension}", ... when taken.</summary>
+    public static string UniquePath(string folder, string stem, string extension)
+    {
+        var path = Path.Combine(folder, stem + extension);
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} ({n}){extension}");
         return path;
     }
 }

@@ -4,10 +4,11 @@ using Engine.Platform;
 namespace Ombrix.Chromadot.Platform.Native;
 
 /// <summary>
-/// The desktop's versions of the app's native classes, registered under the phone class names. Sharing shows
-/// the picture's folder in the file manager (the player attaches the file from there); saving to the gallery
-/// copies the picture into the user's pictures folder under a unique name; permissions are always granted.
-/// Only files inside the app's images folder are handed on.
+/// The desktop's versions of the app's native classes, registered under the phone class names. The share class
+/// also copies a picture to the clipboard and shows a file selected in the file manager (a desktop's share
+/// sheet); the phone's share targets show the picture's folder. Saving to the gallery copies the picture into the
+/// user's pictures folder under its name and answers where it went; permissions are always granted. Only files
+/// inside the app's images folder (or, to be shown, the pictures folder) are handed on.
 /// </summary>
 public static class DesktopNativeClasses
 {
@@ -25,7 +26,9 @@ public static class DesktopNativeClasses
             {
                 Share("other apps", Arg(args, 0));
                 return null;
-            }));
+            })
+            .Method("copyToClipboard", args => SharedFile(Arg(args, 0)) is { } file && DesktopTools.CopyPngToClipboard(file))
+            .Method("showInFolder", args => ShownFile(Arg(args, 0)) is { } file && DesktopTools.ShowFileInFolder(file)));
         NativeBridge.Register(new NativeClass(UtilsClass)
             .Method("hasPermission", _ => true)
             .Method("saveImageToGallery", args => SaveToGallery(Arg(args, 0), Arg(args, 1), Arg(args, 2))));
@@ -54,23 +57,35 @@ public static class DesktopNativeClasses
         return opened;
     }
 
-    /// <summary>Copies the picture into the pictures folder; whether it was saved.</summary>
-    private static bool SaveToGallery(string imagePath, string imageName, string imageDescription)
+    /// <summary>A saved picture (in the pictures folder) or a shared one; null otherwise.</summary>
+    private static string? ShownFile(string path)
     {
-        if (SharedFile(imagePath) is not { } file) return false;
+        if (path.Length > 0 && DesktopFolders.IsInside(path, DesktopFolders.PicturesFolder()) && File.Exists(path)) return Path.GetFullPath(path);
+        return SharedFile(path);
+    }
+
+    /// <summary>Copies the picture into the pictures folder as "{name}.png" and answers the saved file's path, or
+    /// "" when it was not saved. A file of that name holding the same picture is reused rather than copied again,
+    /// so saving and showing the same picture twice leaves one file.</summary>
+    private static string SaveToGallery(string imagePath, string imageName, string imageDescription)
+    {
+        if (SharedFile(imagePath) is not { } file) return "";
         var folder = DesktopFolders.PicturesFolder();
         try
         {
             Directory.CreateDirectory(folder);
-            var target = DesktopFolders.UniquePngPath(folder, DesktopFolders.SafeFileStem(imageName, DesktopFolders.AppFolderName));
+            var stem = DesktopFolders.SafeFileStem(imageName, DesktopFolders.AppFolderName);
+            var bytes = File.ReadAllBytes(file);
+            if (DesktopFolders.SameNamedCopy(folder, stem, bytes) is { } existing) return existing;
+            var target = DesktopFolders.UniquePngPath(folder, stem);
             File.Copy(file, target, overwrite: false);
             Log.Info("NativeBridge", $"Picture saved to {target}" + (imageDescription.Length > 0 ? $" ({imageDescription})." : "."));
-            return true;
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("NativeBridge", $"Could not save the picture into {folder}: {e.Message}");
-            return false;
+            return "";
         }
     }
 }

@@ -1,0 +1,158 @@
+using Engine.Input;
+using Engine.Scene;
+using Engine.Textures;
+using Engine.UI;
+using static Ombrix.Chromadot.MyPictures.MyPicturesValues;
+
+namespace Ombrix.Chromadot.MyPictures;
+
+/// <summary>
+/// The options of one of the player's pictures: its thumbnail and name, "Colour it" (the usual selection, so a
+/// started picture still offers continue and restart), "Rename" (type the new name, Enter keeps it) and "Delete"
+/// (asks first, then removes the picture's files and progress). Input data: [the level].
+/// </summary>
+public sealed class MyPicturePopup : Popup
+{
+    public Label? nameText;
+    public Label? hintText;
+    public RawImage? thumbnail;
+    public RectTransform? thumbnailFrame;
+    public float thumbnailSize = 420f;
+    public Button? colourButton;
+    public Button? renameButton;
+    public Button? deleteButton;
+    public Button? saveNameButton;
+    public Button? cancelRenameButton;
+    public SceneObject? actionsRow;
+    public SceneObject? renameRow;
+
+    private LevelData? level;
+    private Texture2D? thumbnailTexture;
+    private bool renaming;
+    private string draft = "";
+
+    public LevelData? Level => level;
+    public bool IsRenaming => renaming;
+    public string Draft => draft;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        colourButton?.OnClick.AddListener(Colour);
+        renameButton?.OnClick.AddListener(StartRename);
+        saveNameButton?.OnClick.AddListener(SaveName);
+        cancelRenameButton?.OnClick.AddListener(() => SetRenaming(false));
+        deleteButton?.OnClick.AddListener(AskDelete);
+    }
+
+    protected override void OnShowing(object?[]? inData)
+    {
+        base.OnShowing(inData);
+        level = inData is { Length: > 0 } ? inData[0] as LevelData : null;
+        SetRenaming(false);
+        ShowThumbnail();
+    }
+
+    protected override void OnHiding(bool cancelled)
+    {
+        base.OnHiding(cancelled);
+        renaming = false;
+        if (thumbnail is not null) thumbnail.Texture = null;
+        thumbnailTexture?.Destroy();
+        thumbnailTexture = null;
+    }
+
+    /// <summary>Starts the picture through the usual selection.</summary>
+    public void Colour()
+    {
+        var chosen = level;
+        Hide(false);
+        if (chosen is not null) GameManager.Instance?.SelectForPlay(chosen);
+    }
+
+    public void StartRename()
+    {
+        draft = Picture()?.Name ?? "";
+        SetRenaming(true);
+    }
+
+    /// <summary>Keeps the typed name (cleaned; an empty one keeps the old name).</summary>
+    public void SaveName()
+    {
+        if (!renaming || level is null) return;
+        if (draft.Trim().Length > 0 && MyPicturesManager.Instance?.Rename(level, draft, out var problem) == false && problem is not null)
+        {
+            if (hintText is not null) hintText.Text = problem;
+            return;
+        }
+        SetRenaming(false);
+    }
+
+    /// <summary>Asks first; a yes deletes the picture and closes this popup.</summary>
+    public void AskDelete()
+    {
+        var chosen = level;
+        if (chosen is null) return;
+        ConfirmPopup.Ask(SelectLevelPopup.ConfirmPopupId, DeleteQuestion, DeleteText, () =>
+        {
+            string? problem = null;
+            if (MyPicturesManager.Instance?.Delete(chosen, out problem) == true) Hide(false);
+            else if (problem is not null && hintText is not null)
+            {
+                hintText.Text = problem;
+                hintText.SceneObject.SetActive(true);
+            }
+        });
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!renaming) return;
+        var input = InputState.Current;
+        if (input.TypedText.Length > 0) draft += input.TypedText;
+        if (input.WasKeyPressed(KeyCode.Backspace) && draft.Length > 0)
+            draft = draft[..^(draft.Length >= 2 && char.IsLowSurrogate(draft[^1]) ? 2 : 1)];
+        if (draft.Length > MaxNameLength * 2) draft = draft[..(MaxNameLength * 2)];
+        if (input.WasKeyPressed(KeyCode.Enter))
+        {
+            SaveName();
+            return;
+        }
+        if (nameText is not null) nameText.Text = draft + "|";
+    }
+
+    private StoredPicture? Picture() => level is null ? null : MyPicturesManager.Instance?.PictureOf(level);
+
+    private void SetRenaming(bool on)
+    {
+        renaming = on;
+        actionsRow?.SetActive(!on);
+        renameRow?.SetActive(on);
+        hintText?.SceneObject.SetActive(on);
+        if (hintText is not null) hintText.Text = RenameHint;
+        if (nameText is not null) nameText.Text = on ? draft + "|" : Picture()?.Name ?? "";
+    }
+
+    private void ShowThumbnail()
+    {
+        thumbnailTexture?.Destroy();
+        thumbnailTexture = null;
+        if (Picture() is { } picture && File.Exists(picture.ThumbnailFile))
+        {
+            try
+            {
+                thumbnailTexture = Texture2D.LoadFromPng(File.ReadAllBytes(picture.ThumbnailFile), picture.Id);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                thumbnailTexture = null;
+            }
+        }
+        if (thumbnail is null) return;
+        thumbnail.Texture = thumbnailTexture;
+        thumbnail.SceneObject.SetActive(thumbnailTexture is not null);
+        if (thumbnailTexture is not null)
+            thumbnail.SceneObject.GetComponent<RectTransform>()!.SizeDelta =
+                SelectLevelPopup.FrameSize(thumbnailSize, thumbnailTexture.Width, thumbnailTexture.Height);
+    }
+}

@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Scene;
+using Engine.Textures;
+using Engine.UI;
+using LevelBuilder.Imaging;
+using static Ombrix.Chromadot.MyPictures.MyPicturesValues;
+
+namespace Ombrix.Chromadot.MyPictures;
+
+/// <summary>
+/// "New picture": a preview of the file, the choice of detail and "Make"; while the picture is made, a progress
+/// bar and a cancel button. A file that cannot be used says why here and cannot be made. Input data: [the path].
+/// When the picture is made the popup closes and the picture opens on the colouring screen.
+/// </summary>
+public sealed class NewPicturePopup : Popup
+{
+    public Label? fileNameText;
+    public RectTransform? previewFrame;
+    public RawImage? previewImage;
+    public SceneObject? previewLoading;
+
+    /// <summary>The longer side of the preview frame.</summary>
+    public float previewSize = 480f;
+
+    /// <summary>One button per <see cref="PictureDetail"/>, in its order, with the shape and caption it colours.</summary>
+    public List<(Button Button, Graphic Shape, Label Caption)> detailButtons = new();
+    public Label? detailDescription;
+    public Button? makeButton;
+    public SceneObject? choiceGroup;
+    public SceneObject? progressGroup;
+    public RectTransform? progressFill;
+    public Label? progressText;
+    public Button? cancelButton;
+    public Label? messageText;
+    public Color selectedColor = Color.White;
+    public Color normalColor = Color.White;
+    public Color selectedTextColor = Color.White;
+    public Color normalTextColor = Color.Black;
+
+    private string path = "";
+    private PictureDetail detail = DefaultDetail;
+    private Task<RgbaImage>? preview;
+    private Texture2D? previewTexture;
+    private bool making;
+    private MyPicturesManager? manager;
+
+    public string Path => path;
+    public PictureDetail Detail => detail;
+    public bool IsMaking => making;
+    public string Message => messageText?.Text ?? "";
+    public bool CanMake => makeButton?.Interactable == true;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        for (int i = 0; i < detailButtons.Count; i++)
+        {
+            var chosen = (PictureDetail)i;
+            detailButtons[i].Button.OnClick.AddListener(() => Choose(chosen));
+        }
+        makeButton?.OnClick.AddListener(Make);
+        cancelButton?.OnClick.AddListener(() => Hide(true));
+    }
+
+    /// <summary>Picks the detail the picture is made with.</summary>
+    public void Choose(PictureDetail chosen)
+    {
+        detail = chosen;
+        for (int i = 0; i < detailButtons.Count; i++)
+        {
+            var (_, shape, caption) = detailButtons[i];
+            bool on = i == (int)chosen;
+            shape.Color = on ? selectedColor : normalColor;
+            caption.Color = on ? selectedTextColor : normalTextColor;
+        }
+        var settings = Settings(chosen);
+        if (detailDescription is not null)
+            detailDescription.Text = string.Create(CultureInfo.InvariantCulture,
+                $"Up to {settings.Palette.MaxColors} colours, regions at least {settings.MinRegionDiameter:0} px across");
+    }
+
+    /// <summary>Starts making the picture with the chosen detail.</summary>
+    public void Make()
+    {
+        if (making || manager is null || !CanMake) return;
+        if (!manager.StartImport(path, detail)) return;
+        making = true;
+        SetMessage("");
+        ShowProgress(0);
+    }
+
+    protected override void OnShowing(object?[]? inData)
+    {
+        base.OnShowing(inData);
+        path = inData is { Length: > 0 } && inData[0] is string p ? p : "";
+        making = false;
+        manager = MyPicturesManager.Instance;
+        if (manager is not null) manager.ImportFinished += OnImportFinished;
+        if (fileNameText is not null) fileNameText.Text = System.IO.Path.GetFileName(path);
+        Choose(DefaultDetail);
+        SetMessage("");
+        choiceGroup?.SetActive(true);
+        progressGroup?.SetActive(false);
+        if (makeButton is not null) makeButton.Interactable = false;
+        ClearPreview();
+        previewLoading?.SetActive(true);
+        var file = path;
+        // The preview is opened with the same checks as the picture, off the main thread: a refused file is
+        // known before the player presses Make.
+        preview = Task.Run(() => SourcePicture.Load(file, (int)previewSize));
+    }
+
+    protected override void OnHiding(bool cancelled)
+    {
+        base.OnHiding(cancelled);
+        if (manager is not null)
+        {
+            manager.ImportFinished -= OnImportFinished;
+            if (making) manager.CancelImport();
+        }
+        making = false;
+        preview = null;
+        ClearPreview();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (preview is { IsCompleted: true } done)
+        {
+            preview = null;
+            previewLoading?.SetActive(false);
+            if (done.IsCompletedSuccessfully) ShowPreview(done.Result);
+            else
+            {
+                // A file that cannot be used has nothing to choose: only the reason stays.
+                choiceGroup?.SetActive(false);
+                SetMessage(done.Exception?.InnerException is PictureImportException refused
+                    ? refused.Message : $"{System.IO.Path.GetFileName(path)} cannot be opened.");
+            }
+        }
+        if (making && manager?.Job is { } job) ShowProgress(job.Progress);
+    }
+
+    private void OnImportFinished(StoredPicture? picture, string? reason)
+    {
+        if (!making) return;
+        making = false;
+        if (picture is not null || reason is null)
+        {
+            Hide(picture is null);
+            return;
+        }
+        // Refused while building (nothing to colour, too many regions, the folder): say why; another detail may do.
+        choiceGroup?.SetActive(true);
+        progressGroup?.SetActive(false);
+        SetMessage(reason);
+    }
+
+    private void ShowProgress(float fraction)
+    {
+        choiceGroup?.SetActive(false);
+        progressGroup?.SetActive(true);
+        float share = System.Math.Clamp(fraction, 0f, 1f);
+        if (progressFill is not null) progressFill.AnchorMax = new Vector2(share, 1f);
+        if (progressText is not null)
+            progressText.Text = string.Create(CultureInfo.InvariantCulture, $"{MakingText}  {share * 100:0}%");
+    }
+
+    private void ShowPreview(RgbaImage image)
+    {
+        var texture = new Texture2D(image.Width, image.Height, "new picture preview");
+        var rgba = texture.RawData;
+        // Image rows run from the top; texture rows from the bottom.
+        for (int y = 0; y < image.Height; y++)
+        {
+            int row = (image.Height - 1 - y) * image.Width;
+            for (int x = 0; x < image.Width; x++)
+            {
+                int p = image.Pixels[y * image.Width + x], at = (row + x) * 4;
+                rgba[at] = (byte)(p >> 16);
+                rgba[at + 1] = (byte)(p >> 8);
+                rgba[at + 2] = (byte)p;
+                rgba[at + 3] = 255;
+            }
+        }
+        texture.Apply();
+        previewTexture = texture;
+        if (previewImage is not null)
+        {
+            previewImage.Texture = texture;
+            previewImage.SceneObject.SetActive(true);
+            var rt = previewImage.SceneObject.GetComponent<RectTransform>()!;
+            rt.SizeDelta = SelectLevelPopup.FrameSize(previewSize, image.Width, image.Height);
+        }
+        if (makeButton is not null) makeButton.Interactable = true;
+    }
+
+    private void ClearPreview()
+    {
+        if (previewImage is not null)
+        {
+            previewImage.Texture = null;
+            previewImage.SceneObject.SetActive(false);
+        }
+        previewTexture?.Destroy();
+        previewTexture = null;
+    }
+
+    private void SetMessage(string text)
+    {
+        if (messageText is null) return;
+        messageText.Text = text;
+        messageText.SceneObject.SetActive(text.Length > 0);
+        // The reason takes the place of the detail's description.
+        detailDescription?.SceneObject.SetActive(text.Length == 0);
+    }
+}

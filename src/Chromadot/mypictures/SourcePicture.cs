@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using LevelBuilder;
+using LevelBuilder.Imaging;
+using SkiaSharp;
+using static Ombrix.Chromadot.MyPictures.MyPicturesValues;
+
+namespace Ombrix.Chromadot.MyPictures;
+
+/// <summary>
+/// Opens a file the player gave as a picture, refusing what is unsafe before the work is done: the format is
+/// told from the file's first bytes (PNG, JPEG, WebP, BMP, GIF's first frame, SVG), a raster's size is read
+/// from its header and refused above <see cref="MaxSourcePixels"/> before any pixel is decoded, a truncated or
+/// damaged raster is refused rather than shown half grey, and an SVG is rendered only from what it holds.
+/// Sources come out scaled to the asked size; every failure is a <see cref="PictureImportException"/>.
+/// </summary>
+public static class SourcePicture
+{
+    /// <summary>The formats a source may have.</summary>
+    public enum Format
+    {
+        Png,
+        Jpeg,
+        WebP,
+        Bmp,
+        Gif,
+        Svg,
+    }
+
+    /// <summary>Reads and decodes the file into an opaque picture whose longer side is at most <paramref name="longSide"/>.</summary>
+    public static RgbaImage Load(string path, int longSide, CancellationToken cancel = default)
+    {
+        var bytes = ReadFile(path);
+        cancel.ThrowIfCancellationRequested();
+        return Decode(bytes, Path.GetFileName(path), longSide);
+    }
+
+    /// <summary>Decodes file content; <paramref name="name"/> is how messages call the file.</summary>
+    public static RgbaImage Decode(byte[] bytes, string name, int longSide)
+    {
+        var format = Sniff(bytes) ?? throw new PictureImportException(
+            $"{name} is not an image we can open (PNG, JPEG, WebP, BMP, GIF or SVG).");
+        return format == Format.Svg ? DecodeSvg(bytes, name, longSide) : DecodeRaster(bytes, name, longSide);
+    }
+
+    /// <summary>The format from the first bytes of a file, or null when it is none we read.</summary>
+    public static Format? Sniff(ReadOnlySpan<byte> head)
+    {
+        if (head.StartsWith(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A })) return Format.Png;
+        if (head.StartsWith(new byte[] { 0xFF, 0xD8, 0xFF })) return Format.Jpeg;
+        if (head.StartsWith("GIF87a"u8) || head.StartsWith("GIF89a"u8)) return Format.Gif;
+        if (head.StartsWith("BM"u8) && head.Length >= 26) return Format.Bmp;
+        if (head.Length >= 12 && head.StartsWith("RIFF"u8) && head[8..12].SequenceEqual("WEBP"u8)) return Format.WebP;
+        return LooksLikeSvg(head) ? Format.Svg : null;
+    }
+
+    private static byte[] ReadFile(string path)
+    {
+        var name = Path.GetFileName(path);
+        if (Directory.Exists(path)) throw new PictureImportException($"{path} is a folder, not an image file.");
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new PictureImportException($"{path} was not found.");
+            if (info.Length == 0) throw new PictureImportException($"{name} is empty.");
+            if (info.Length > MaxSourceBytes)
+                throw new PictureImportException($"{name} is too large to open safely ({info.Length / (1024 * 1024)} MB; the limit is {MaxSourceBytes / (1024 * 1024)} MB).");
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new PictureImportException($"{name} cannot be read: {e.Message}");
+        }
+    }
+
+    private static RgbaImage DecodeRaster(byte[] bytes, string name, int longSide)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null) throw new PictureImportException($"{name} is damaged: its header cannot be read.");
+        int w = codec.Info.Width, h = codec.Info.Height;
+        if (w <= 0 || h <= 0) throw new PictureImportException($"{name} is damaged: it declares no size.");
+        long pixels = (long)w * h;
+        if (pixels > MaxSourcePixels)
+            throw new PictureImportException(string.Create(CultureInfo.InvariantCulture,
+                $"{name} is too large to open safely: {w}x{h} is {pixels / 1e6:0.#} megapixels; the limit is {MaxSourcePixels / 1_000_000}."));
+
+        // JPEG and WebP can decode straight at a smaller size, which is most of the time saved on a photo; the
+        // decoded picture stays at least as large as the level so quality does not suffer.
+        var size = new SKSizeI(w, h);
+        if (longSide > 0 && System.Math.Max(w, h) > longSide)
+        {
+            var scaled = codec.GetScaledDimensions(longSide / (float)System.Math.Max(w, h));
+            if (System.Math.Max(scaled.Width, scaled.Height) >= longSide) size = scaled;
+        }
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result is SKCodecResult.IncompleteInput or SKCodecResult.ErrorInInput)
+            throw new PictureImportException($"{name} is truncated or damaged: only part of the picture is in the file.");
+        if (result != SKCodecResult.Success)
+            throw new PictureImportException($"{name} cannot be decoded ({result}).");
+        bitmap.NotifyPixelsChanged();
+        var (tw, th) = TargetSize(size.Width, size.Height, longSide);
+        return Flatten(bitmap, tw, th);
+    }
+
+    private static RgbaImage DecodeSvg(byte[] bytes, string name, int longSide)
+    {
+        if (bytes.LongLength > MaxSvgBytes)
+            throw new PictureImportException($"{name} is too large to open safely ({bytes.LongLength / (1024 * 1024)} MB of SVG; the limit is {MaxSvgBytes / (1024 * 1024)} MB).");
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new PictureImportException($"{name} is not a readable SVG document (it is not UTF-8 text).");
+        }
+        var safe = SvgReferences.MakeSelfContained(text, name);
+        try
+        {
+            return ImageLoader.FromSvg(safe, longSide, name);
+        }
+        catch (LevelBuildException e)
+        {
+            throw new PictureImportException(e.Message);
+        }
+    }
+
+    /// <summary>Draws the decoded pixels over white at the target size.</summary>
+    private static RgbaImage Flatten(SKBitmap source, int w, int h)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new PictureImportException("There is not enough memory to open this picture.");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.White);
+        using var image = SKImage.FromBitmap(source);
+        // Mipmaps keep a strong reduction from aliasing; a mild one reads best with a cubic filter.
+        var sampling = source.Width > 2 * w
+            ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
+            : new SKSamplingOptions(SKCubicResampler.Mitchell);
+        using var paint = new SKPaint();
+        canvas.DrawImage(image, new SKRect(0, 0, w, h), sampling, paint);
+        var buffer = new byte[w * h * 4];
+        var handle = GCHandle.Alloc(buffer, GCHandleType.Pinned);
+        try
+        {
+            if (!surface.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject(), w * 4, 0, 0))
+                throw new PictureImportException("The picture could not be read back after decoding.");
+        }
+        finally
+        {
+            handle.Free();
+        }
+        var result = new RgbaImage(w, h);
+        for (int i = 0; i < w * h; i++)
+            result.Pixels[i] = (buffer[i * 4] << 16) | (buffer[i * 4 + 1] << 8) | buffer[i * 4 + 2];
+        return result;
+    }
+
+    private static (int W, int H) TargetSize(int w, int h, int longSide)
+    {
+        // Small sources are scaled up too: a level needs room for regions the player can hit.
+        if (longSide <= 0) return (w, h);
+        double k = (double)longSide / System.Math.Max(w, h);
+        return (System.Math.Max(1, (int)System.Math.Round(w * k)), System.Math.Max(1, (int)System.Math.Round(h * k)));
+    }
+
+    private static bool LooksLikeSvg(ReadOnlySpan<byte> head)
+    {
+        var text = Encoding.UTF8.GetString(head[..System.Math.Min(head.Length, 4096)]).TrimStart('\uFEFF', ' ', '\t', '\r', '\n');
+        return text.StartsWith('<') && text.Contains("<svg", StringComparison.OrdinalIgnoreCase);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Engine.Input;
+
+public enum InputEventKind
+{
+    PointerDown,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+}

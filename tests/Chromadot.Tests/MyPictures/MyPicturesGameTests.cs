@@ -1,0 +1,189 @@
+using Chromadot.Tests.Picture;
+using Chromadot.Tests.Screens;
+using Chromadot.Tests.Support;
+using Ombrix;
+using Ombrix.Chromadot;
+using Ombrix.Chromadot.MyPictures;
+using Ombrix.Chromadot.Scenes;
+using SkiaSharp;
+
+namespace Chromadot.Tests.MyPictures;
+
+public class MyPicturesGameTests
+{
+    private static T Popup<T>(string id) where T : Popup =>
+        (T)PopupManager.Instance!.popupInfos.Single(p => p.popupId == id).popup!;
+
+    private static void Drop(MainSceneFixture game, string path)
+    {
+        game.Game.Backend.Enqueue((input, _) => input.DropFile(path));
+        game.RunFrames(2);
+    }
+
+    /// <summary>Drops the file, makes it at the default detail and waits until it is open on the colouring screen.</summary>
+    private static LevelData MakePicture(MainSceneFixture game, string path)
+    {
+        Drop(game, path);
+        var popup = Popup<NewPicturePopup>(MyPicturesManager.NewPicturePopupId);
+        Assert.True(popup.IsShown);
+        game.RunUntil(() => popup.CanMake, "the preview");
+        // Pressed without running a frame: a small picture is made within the frames a click takes.
+        popup.makeButton!.Click();
+        Assert.True(popup.IsMaking);
+        Assert.True(popup.progressGroup!.ActiveSelf, "the progress bar shows while the picture is made");
+        game.RunUntil(() => game.Manager.ActiveLevelData?.LevelFileData is not null, "the new picture to open");
+        Assert.False(popup.IsShown);
+        Assert.Equal(GameManager.GameScreenId, ScreenManager.Instance!.CurrentScreenId);
+        return game.Manager.ActiveLevelData!;
+    }
+
+    private static void ColourOneRegion(MainSceneFixture game, LevelData level)
+    {
+        game.Settle();
+        var colour = game.Parts.GameScreen.colorList!.SelectedColorIndex;
+        var region = level.LevelFileData!.regions.First(r => r.colorIndex == colour);
+        var pixel = PlaySceneFixture.PixelOf(level.LevelFileData, region)!.Value;
+        game.Click(game.ScreenOf(pixel.X, pixel.Y));
+        Assert.Contains(region.id, level.LevelSaveData.coloredRegions);
+    }
+
+    [Fact]
+    public void A_dropped_file_opens_coloured_and_after_a_restart_is_first_in_my_pictures_with_its_progress()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        var source = temp.File("Four Squares.png", SourceFiles.Encoded(SKEncodedImageFormat.Png));
+        string id;
+        int region;
+        using (var game = MainSceneFixture.Start(data))
+        {
+            var pictures = MyPicturesManager.Instance!;
+            Assert.Same(pictures.Category, game.Manager.Categories[^1]);
+            var level = MakePicture(game, source);
+            id = level.Id;
+            Assert.Same(pictures.Category, game.Manager.Categories[0]);
+            ColourOneRegion(game, level);
+            region = level.LevelSaveData.coloredRegions.Single();
+        }
+
+        using (var game = MainSceneFixture.Start(data))
+        {
+            var category = game.Manager.Categories[0];
+            Assert.Equal(MyPicturesValues.CategoryName, category.displayName);
+            var level = Assert.Single(category.levels);
+            Assert.Equal(id, level.Id);
+            Assert.True(game.Manager.IsLevelPlaying(id));
+            Assert.Equal(new[] { region }, level.LevelSaveData.coloredRegions);
+            Assert.Equal(MyPicturesValues.CategoryName, game.Parts.LibraryScreen.CategoryListItems[1].categoryText!.Text);
+            // The tab lists the add card first, then the picture.
+            Assert.Equal(new[] { MyPicturesManager.Instance!.AddCard, level }, category.GetReversedList());
+        }
+    }
+
+    [Fact]
+    public void Delete_asks_first_then_removes_the_files_and_the_progress_for_good()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        var source = temp.File("cat.png", SourceFiles.Encoded(SKEncodedImageFormat.Png));
+        using (var game = MainSceneFixture.Start(data))
+        {
+            var level = MakePicture(game, source);
+            ColourOneRegion(game, level);
+            var picture = MyPicturesManager.Instance!.PictureOf(level)!;
+            game.PressBack();
+            game.Settle();
+
+            game.Manager.LevelSelected(level);
+            game.Settle();
+            var options = Popup<MyPicturePopup>(MyPicturesManager.MyPicturePopupId);
+            Assert.True(options.IsShown);
+            game.Click(options.deleteButton!);
+            var confirm = Popup<ConfirmPopup>(SelectLevelPopup.ConfirmPopupId);
+            Assert.True(confirm.IsShown);
+            game.PressBack();
+            Assert.True(Directory.Exists(picture.Folder), "backing out of the question deletes nothing");
+
+            game.Settle();
+            game.Click(options.deleteButton!);
+            Assert.True(confirm.IsShown);
+            game.Settle();
+            game.Click(confirm.confirmButton!);
+            game.Settle();
+
+            Assert.False(Directory.Exists(picture.Folder));
+            Assert.False(game.Manager.IsLevelPlaying(level.Id));
+            Assert.Empty(MyPicturesManager.Instance.Category.levels);
+            Assert.Same(MyPicturesManager.Instance.Category, game.Manager.Categories[^1]);
+            Assert.DoesNotContain(level, game.Manager.AllLevels);
+            Assert.DoesNotContain(level.Id, SaveManager.Instance!.BuildSaveJson());
+        }
+        using (var game = MainSceneFixture.Start(data))
+            Assert.Empty(MyPicturesManager.Instance!.Category.levels);
+    }
+
+    [Fact]
+    public void A_dropped_file_that_is_not_a_picture_says_why_and_cannot_be_made()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        using var game = MainSceneFixture.Start(data);
+        Drop(game, temp.File("notes.png", "shopping list"u8.ToArray()));
+        var popup = Popup<NewPicturePopup>(MyPicturesManager.NewPicturePopupId);
+        game.RunUntil(() => popup.Message.Length > 0, "the reason");
+        Assert.StartsWith("notes.png is not an image", popup.Message);
+        Assert.False(popup.CanMake);
+        Assert.False(popup.choiceGroup!.ActiveSelf);
+        Assert.False(Directory.Exists(Path.Combine(data.Path, MyPicturesValues.FolderName)));
+    }
+
+    [Fact]
+    public void Cancel_stops_the_build_and_stores_nothing()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        using var game = MainSceneFixture.Start(data);
+        Drop(game, temp.File("big.jpg", SourceFiles.Encoded(SKEncodedImageFormat.Jpeg, 3000, 2000)));
+        var popup = Popup<NewPicturePopup>(MyPicturesManager.NewPicturePopupId);
+        game.RunUntil(() => popup.CanMake, "the preview");
+        popup.Make();
+        game.Click(popup.cancelButton!);
+        game.RunUntil(() => MyPicturesManager.Instance!.Job is null, "the build to stop");
+        game.Settle();
+        Assert.False(popup.IsShown);
+        Assert.Equal(MainSceneValues.HomeScreenId, ScreenManager.Instance!.CurrentScreenId);
+        Assert.Empty(MyPicturesManager.Instance!.Category.levels);
+        var folder = Path.Combine(data.Path, MyPicturesValues.FolderName);
+        Assert.True(!Directory.Exists(folder) || Directory.GetFileSystemEntries(folder).Length == 0);
+    }
+
+    [Fact]
+    public void Rename_takes_the_typed_name_and_keeps_it_on_disk()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        using var game = MainSceneFixture.Start(data);
+        var level = MakePicture(game, temp.File("IMG_2041.png", SourceFiles.Encoded(SKEncodedImageFormat.Png)));
+        game.PressBack();
+        game.Settle();
+        game.Manager.LevelSelected(level);
+        game.Settle();
+        var options = Popup<MyPicturePopup>(MyPicturesManager.MyPicturePopupId);
+        game.Click(options.renameButton!);
+        Assert.True(options.IsRenaming);
+        for (int i = 0; i < "IMG 2041".Length; i++)
+        {
+            game.Game.Backend.Enqueue((input, _) => input.PressKey(8));
+            game.RunFrames(1);
+        }
+        game.Game.Backend.Enqueue((input, _) => input.TypeText("Harbour; at dusk"));
+        game.RunFrames(1);
+        game.Game.Backend.Enqueue((input, _) => input.PressKey(13));
+        game.RunFrames(1);
+
+        Assert.False(options.IsRenaming);
+        Assert.Equal("Harbour at dusk", options.nameText!.Text);
+        var stored = MyPicturesManager.Instance!.PictureOf(level)!;
+        Assert.Equal("Harbour at dusk", PictureStore.Read(stored.Folder, out _)!.Name);
+    }
+}

@@ -1,0 +1,67 @@
+using Ombrix.Chromadot.MyPictures;
+using SkiaSharp;
+
+namespace Chromadot.Tests.MyPictures;
+
+public class SourcePictureTests
+{
+    public static TheoryData<string, byte[]> Readable() => new()
+    {
+        { "png", SourceFiles.Encoded(SKEncodedImageFormat.Png) },
+        { "jpeg", SourceFiles.Encoded(SKEncodedImageFormat.Jpeg) },
+        { "webp", SourceFiles.Encoded(SKEncodedImageFormat.Webp) },
+        { "bmp", SourceFiles.Bmp() },
+        { "svg", System.Text.Encoding.UTF8.GetBytes(SourceFiles.Svg) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readable))]
+    public void Every_format_opens_at_the_asked_size_whatever_its_extension(string format, byte[] bytes)
+    {
+        // The content decides, not the name: a file called .dat still opens.
+        var image = SourcePicture.Decode(bytes, "picture.dat", 300);
+        Assert.Equal(300, Math.Max(image.Width, image.Height));
+        Assert.True(image.Pixels.Distinct().Count() >= 2, $"{format} decoded to a single colour");
+    }
+
+    [Fact]
+    public void The_size_is_refused_from_the_header_before_any_pixel_is_decoded()
+    {
+        // 10000x9000 declared, four rows present: decoding would report truncation, so the size check came first.
+        var bomb = SourceFiles.PngDeclaring(10000, 9000);
+        var e = Assert.Throws<PictureImportException>(() => SourcePicture.Decode(bomb, "bomb.png", 1024));
+        Assert.Contains("too large to open safely", e.Message);
+        Assert.Contains("90 megapixels", e.Message);
+    }
+
+    [Fact]
+    public void A_large_picture_below_the_limit_is_scaled_down_to_the_level_size()
+    {
+        var big = SourceFiles.Encoded(SKEncodedImageFormat.Jpeg, 4000, 3000);
+        var image = SourcePicture.Decode(big, "big.jpg", 1024);
+        Assert.Equal((1024, 768), (image.Width, image.Height));
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("header only")]
+    public void A_damaged_raster_is_refused_rather_than_shown_in_part(string damage)
+    {
+        var jpeg = SourceFiles.Encoded(SKEncodedImageFormat.Jpeg, 800, 600);
+        var bytes = damage == "truncated" ? jpeg[..(jpeg.Length / 2)] : jpeg[..20];
+        var e = Assert.Throws<PictureImportException>(() => SourcePicture.Decode(bytes, "cut.jpg", 512));
+        Assert.Contains("cut.jpg", e.Message);
+        Assert.Contains("damaged", e.Message);
+    }
+
+    [Theory]
+    [InlineData("plain text, not a picture")]
+    [InlineData("%PDF-1.7")]
+    [InlineData("<html><body>no drawing</body></html>")]
+    public void Something_that_is_not_an_image_is_named_as_such(string content)
+    {
+        var e = Assert.Throws<PictureImportException>(() =>
+            SourcePicture.Decode(System.Text.Encoding.UTF8.GetBytes(content), "notes.png", 512));
+        Assert.StartsWith("notes.png is not an image", e.Message);
+    }
+}

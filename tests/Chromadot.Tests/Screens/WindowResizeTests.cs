@@ -1,0 +1,111 @@
+using System.Numerics;
+using Chromadot.Tests.Support;
+using Engine.Core;
+using Engine.Scene;
+using Engine.UI;
+using Ombrix;
+using Ombrix.Chromadot;
+using Ombrix.Chromadot.Scenes;
+using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
+
+namespace Chromadot.Tests.Screens;
+
+public sealed class WindowResizeTests
+{
+    private static Rect RectOf(Component c) => c.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+
+    /// <summary>The picture pixel under the middle of the picture view, through the same conversion a tap uses.</summary>
+    private static Vector2 PicturePointAtViewCentre(MainSceneFixture game)
+    {
+        var area = game.Parts.GameScreen.pictureArea!;
+        var container = area.PictureContainer!;
+        container.ScreenPointToLocalPoint(RectOf(area).Center, out var local);
+        return local + container.Rect.Size / 2f;
+    }
+
+    /// <summary>A picture larger than any view, so every window size fits it at its own scale: two tall halves.</summary>
+    private static byte[] LargePicture()
+    {
+        var data = TestLevels.Squares(2, new[] { 0, 1 });
+        data.imageWidth = 2000;
+        data.imageHeight = 2000;
+        for (int i = 0; i < 2; i++)
+        {
+            var r = data.regions[i];
+            r.bounds = new RegionBounds(1000 * i, 0, 1000 * i + 999, 1999);
+            r.points = new List<Vector2> { new(0, 0), new(1000, 0), new(1000, 2000), new(0, 2000) };
+            r.numberX = 1000 * i + 500;
+            r.numberY = 1500;
+        }
+        return LevelFileWriter.Write(data);
+    }
+
+    [Fact]
+    public void Resizing_the_window_keeps_the_zoom_the_picture_point_under_the_centre_and_the_progress()
+    {
+        using var catalogue = new SmallCatalogue();
+        catalogue.Assets.Add("broken", LargePicture());
+        using var game = catalogue.Start();
+        var level = Open(game, "broken");
+        game.Settle();
+        game.Click(game.ScreenOf(100, 100));
+        Assert.Single(level.LevelSaveData.coloredRegions);
+        var area = game.Parts.GameScreen.pictureArea!;
+        var scroll = area.pictureScrollArea!;
+        // Zoomed in on a point away from the middle.
+        var file = level.LevelFileData!;
+        var region = file.regions[^1];
+        area.ZoomInOnRegion(region);
+        game.RunFrames(45);
+        float zoom = scroll.CurrentZoom;
+        var before = PicturePointAtViewCentre(game);
+        int colored = level.LevelSaveData.coloredRegions.Count;
+
+        foreach (var size in new[] { new Vector2(1600, 900), new Vector2(2560, 1080), new Vector2(800, 800), new Vector2(1080, 1920) })
+        {
+            game.Game.Backend.ScreenSize = size;
+            game.RunFrames(1);
+            Assert.Equal(zoom, scroll.CurrentZoom, 3);
+            var after = PicturePointAtViewCentre(game);
+            Assert.True(Vector2.Distance(before, after) < 1.5f, $"at {size} the centre moved from {before} to {after}");
+            // The picture is fitted to the new view: it fills it at zoom 1 along one side.
+            var view = RectOf(area);
+            Assert.True(view.Width > 0 && view.XMax <= size.X + 0.5f && view.YMax <= size.Y + 0.5f, $"the view {view} is outside the window {size}");
+        }
+        Assert.Equal(colored, level.LevelSaveData.coloredRegions.Count);
+    }
+
+    [Fact]
+    public void A_landscape_window_puts_the_palette_beside_the_full_height_picture_and_widens_the_grid()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        game.Game.Backend.ScreenSize = new Vector2(1600, 900);
+        game.RunFrames(2);
+        var grid = game.Parts.LibraryScreen.levelListContainer!;
+        Assert.Equal(ScreenLayout.For(game.Game.Host.Fit).GridColumns, grid.ConstraintCount);
+        Assert.True(grid.ConstraintCount > MainSceneValues.GridColumns);
+        Assert.True(RectOf(game.Parts.MyWorksTab).XMax <= RectOf(grid).XMin + 0.5f, "the my-works tab is not in a rail left of the grid");
+
+        Open(game, "a");
+        game.Settle();
+        var view = RectOf(game.Parts.GameScreen.pictureArea!);
+        var palette = RectOf(game.Parts.GameScreen.colorList!);
+        Assert.True(palette.XMin >= view.XMax, $"the palette {palette} is not right of the picture {view}");
+        Assert.True(view.Height > 0.85f * 900, $"the picture view {view} does not take the window's height");
+        var first = RectOf(game.Parts.GameScreen.colorList!.ColorListItems[0]);
+        var second = RectOf(game.Parts.GameScreen.colorList.ColorListItems[1]);
+        Assert.True(palette.Contains(first.Center) && palette.Contains(second.Center), "the swatches are not inside the palette column");
+
+        // A swatch of the column still selects its colour.
+        game.Click(second.Center);
+        Assert.Equal(1, game.Parts.GameScreen.colorList.SelectedColorIndex);
+
+        // Back to a phone-shaped window: the row returns under the picture.
+        game.Game.Backend.ScreenSize = new Vector2(540, 960);
+        game.RunFrames(2);
+        view = RectOf(game.Parts.GameScreen.pictureArea!);
+        palette = RectOf(game.Parts.GameScreen.colorList!);
+        Assert.True(palette.YMax <= view.YMin, $"the palette {palette} is not under the picture {view}");
+    }
+}
