@@ -43,13 +43,17 @@ public sealed class LibraryQualityTests
         var ids = new HashSet<string>();
         foreach (var (levelFile, entry) in levels)
         {
-            Assert.Equal(["levelFile", "coinsToAward", "locked", "coinsToUnlock"], entry.Select(p => p.Key).ToArray());
+            Assert.Equal(["levelFile", "coinsToAward", "locked", "coinsToUnlock", "difficulty"], entry.Select(p => p.Key).ToArray());
             string descriptor = File.ReadAllText(Path.Combine(Assets, levelFile + ".txt"));
             var (id, resourcesPath, wellformed) = GameDescriptor.Read(descriptor);
             Assert.True(wellformed, $"{levelFile}.txt is not a two-line descriptor");
             Assert.Equal(levelFile, resourcesPath);
             Assert.True(ids.Add(id), $"level id {id} is used twice");
             Assert.True(File.Exists(Path.Combine(Assets, resourcesPath + "_bytes.bytes")), $"{resourcesPath}_bytes.bytes is missing");
+            // The badge follows the level's own size.
+            var level = LevelFileReader.Read(File.ReadAllBytes(Path.Combine(Assets, resourcesPath + "_bytes.bytes")));
+            Assert.True(level.Succeeded, $"{resourcesPath}: {level.Error}");
+            Assert.Equal(Difficulty.Of(level.Data.regions.Count), entry["difficulty"]!.GetValue<string>());
             Assert.True(entry["coinsToAward"]!.GetValue<int>() > 0, $"{id} awards no coins");
             if (entry["locked"]!.GetValue<bool>())
                 Assert.True(entry["coinsToUnlock"]!.GetValue<int>() > 0, $"{id} is locked without a price");
