@@ -2,12 +2,13 @@ using BenchmarkDotNet.Attributes;
 using LevelBuilder;
 using LevelBuilder.Imaging;
 using LevelBuilder.Palettes;
+using LevelBuilder.Quality;
 
 namespace Chromadot.Benchmarks.LevelBuilder;
 
 /// <summary>
-/// One full single-threaded build of a 1024-pixel flat picture and of a 1024-pixel photo (goals: under 1 s and
-/// under 5 s). The baseline, measured in the same run, is a plain pass over the same pixels that finds each
+/// One full build of a 1024-pixel flat picture and of a 1024-pixel photo (goals: under 1 s and under 5 s); the
+/// fidelity of both levels is printed after the run. The baseline, measured in the same run, is a plain pass over the same pixels that finds each
 /// one's nearest palette colour in LAB: the least any builder must do, so the ratio shows what the rest costs.
 /// </summary>
 [MemoryDiagnoser]
@@ -22,6 +23,17 @@ public class LevelBuildBenchmarks
     {
         flat = BenchmarkPictures.Flat();
         photo = BenchmarkPictures.Photo();
+    }
+
+    // What the builds give beside how long they take: the fidelity of each level against its picture.
+    [GlobalCleanup]
+    public void ReportFidelity()
+    {
+        foreach (var (name, pipeline, picture) in new[] { ("flat", flatPipeline, flat), ("photo", photoPipeline, photo) })
+        {
+            var level = pipeline.Build(picture).Level;
+            Console.WriteLine($"fidelity of the {name} build: {LevelFidelity.Measure(picture, level, new BuildSettings().GapFor(BenchmarkPictures.Size))}");
+        }
     }
 
     [Benchmark(Baseline = true, Description = "baseline: nearest of 24 LAB colours per pixel")]
