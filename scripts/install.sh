@@ -20,6 +20,11 @@ src="$(cd "$src" && pwd)"
 share="${XDG_DATA_HOME:-$HOME/.local/share}"
 app="$HOME/.local/lib/chromadot"
 bin="$HOME/.local/bin"
+# A chromadot command that is not our link (a file of the user's, or another install) is not replaced.
+if [ -e "$bin/chromadot" ] || [ -L "$bin/chromadot" ]; then
+  [ -L "$bin/chromadot" ] && [ "$(readlink "$bin/chromadot")" = "$app/chromadot" ] ||
+    { echo "install: $bin/chromadot exists and is not this game's link; move it away and run this again" >&2; exit 1; }
+fi
 mkdir -p "$HOME/.local/lib" "$bin" "$share/applications"
 
 if [ "$src" != "$app" ]; then

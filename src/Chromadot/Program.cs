@@ -13,9 +13,16 @@ internal static class Program
 {
     private const string AppName = "Chromadot";
     private const string LogFileName = "chromadot.log";
+    private const int AttachParentProcess = -1;
+
+    [System.Runtime.InteropServices.DllImport("kernel32.dll")]
+    private static extern bool AttachConsole(int processId);
 
     private static int Main(string[] args)
     {
+        // The Windows build opens no console of its own; started from one, it writes its help, version and
+        // errors there.
+        if (OperatingSystem.IsWindows()) AttachConsole(AttachParentProcess);
         if (Commands.TryRun(args) is { } exitCode) return exitCode;
         LaunchOptions options;
         try
@@ -74,7 +81,7 @@ internal static class Program
         }
         Log.File = file;
         if (file is null) Log.Warning("Chromadot", $"No log file: {path} could not be opened ({error})");
-        Log.Info("Chromadot", $"Chromadot {AppVersion.Text} starting; log file {path}");
+        Log.Info("Chromadot", $"Chromadot {AppVersion.Text} starting on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; log file {path}");
         return file;
     }
 

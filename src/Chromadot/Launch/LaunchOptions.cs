@@ -39,7 +39,7 @@ public sealed record LaunchOptions
                                 1280x800 or 80% of the screen, whichever is smaller)
           --input-script FILE   replay timed input, e.g. "at 30 click 540 960", "at 90 key 27"
           --scene NAME          start in another scene (Main, gallery, play, DigerUygulamalar,
-                                exit-dialog, shell-intro)
+                                exit-dialog, shell-intro, tour)
           --level ID            the level the play scene opens
           --frame-report        print frame-time figures at quit
           --headless            run without a window (no drawing)

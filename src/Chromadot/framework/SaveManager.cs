@@ -19,9 +19,10 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
 {
     public const string SaveFileName = "save.txt";
 
-    /// <summary>The biggest save file read. A real save holds a few bytes per coloured region: even thousands of
-    /// finished pictures stay far below this, while parsing this much still takes well under a second.</summary>
-    public const long MaxSaveBytes = 64L * 1024 * 1024;
+    /// <summary>The biggest save file read. A finished picture takes about 15 KB of the file (its region numbers,
+    /// scrambled), so a thousand of them stay near half of this; a bigger file is not one this game wrote, and
+    /// reading it would take seconds and most of a gigabyte. It is kept aside and the game starts fresh.</summary>
+    public const long MaxSaveBytes = 32L * 1024 * 1024;
 
     /// <summary>How long after the last small change (a coloured region) the file is written.</summary>
     public const double SaveDelaySeconds = 2.0;
@@ -48,6 +49,8 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     // Set when an unreadable file could not be moved aside: it must then never be overwritten in this run.
     private string? writeBlocked;
     private double? saveDueAt;
+    private Task<Exception?>? writing;
+    private string? waitingText;
     private double? firstUnsavedAt;
     private readonly Queue<string> notices = new();
     private readonly HashSet<string> noticed = new();
@@ -87,7 +90,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     /// before anything overwrites it.</summary>
     public void ReportUnreadable(string saveId, string what)
     {
-        Log.Warning("SaveManager", $"Section \"{saveId}\" of the save file: {what}; that part starts from defaults and the file is kept aside at the next save.");
+        Log.Warning("SaveManager", $"Section \"{saveId}\" of the save file: {what}; that part starts from defaults and a copy of the file is kept aside before it is written again.");
         if (loadedSave is not null) keepOriginal = true;
     }
 
@@ -108,7 +111,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     }
 
     /// <summary>True while a change waits to be written.</summary>
-    public bool SavePending => saveDueAt is not null;
+    public bool SavePending => saveDueAt is not null || writing is not null;
 
     /// <summary>The next message for the player about the save file, or null. Each problem is told once.</summary>
     public string? TakeNotice() => notices.TryDequeue(out var notice) ? notice : null;
@@ -133,8 +136,9 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         Log.Info("Save file path: " + SaveFilePath);
         ReportRenamedSections();
         // Every owner has read its section by now: make the copy of a partly unreadable file at once, so the
-        // player can be told where it is.
+        // player can be told where it is. A file read whole needs no copy.
         if (keepOriginal) CopyAside();
+        else loadedBytes = null;
     }
 
     /// <summary>A section an owner asked for is missing while the file holds sections no owner reads: most likely
@@ -153,7 +157,8 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
 
     protected override void OnLateUpdate()
     {
-        if (saveDueAt is { } due && Time.TimeSinceStart >= due) Save();
+        FinishBackgroundWrite(wait: false);
+        if (saveDueAt is { } due && Time.TimeSinceStart >= due) Save(inBackground: true);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -162,6 +167,10 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     }
 
     protected override void OnDestroy() => Save();
+
+    /// <summary>Waits for a write running in the background, if any, and reports how it went (tests, and the
+    /// writes that must be complete before going on).</summary>
+    internal void FinishWrites() => FinishBackgroundWrite(wait: true);
 
     /// <summary>The unscrambled JSON text the next save would write: the registered sections in registration
     /// order, then the sections of the file that no registered owner reads, as they were read.</summary>
@@ -177,8 +186,15 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     private IEnumerable<(string Name, JsonElement Value)> UnreadSections() =>
         loadedRoot.ValueKind == JsonValueKind.Object ? loadedRoot.EnumerateObject().Select(p => (p.Name, p.Value)) : Enumerable.Empty<(string, JsonElement)>();
 
-    /// <summary>Writes the file now, through a temporary file and a rename. False when it was not written.</summary>
-    internal bool Save()
+    /// <summary>Writes the file now, through a temporary file and a rename, and returns once it is on disk. False
+    /// when it was not written.</summary>
+    internal bool Save() => Save(inBackground: false);
+
+    /// <summary>Builds the file's text now, from the state of this frame. In the background the disk write
+    /// (flushed to disk, which takes milliseconds) runs off the main thread so the frame does not wait for it;
+    /// one write at a time, and a newer text replaces one still waiting. A write that must be complete when this
+    /// returns (pause, quit) first waits for the one in flight.</summary>
+    private bool Save(bool inBackground)
     {
         saveDueAt = null;
         firstUnsavedAt = null;
@@ -190,17 +206,58 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         }
         if (keepOriginal && !CopyAside()) return false;
         var text = Utilities.EncryptDecrypt(BuildSaveJson(), key);
+        if (inBackground)
+        {
+            if (writing is null) StartBackgroundWrite(text);
+            else waitingText = text;
+            return true;
+        }
+        FinishBackgroundWrite(wait: true);
+        waitingText = null;
+        return ReportWrite(WriteFile(SaveFilePath, text));
+    }
+
+    private void StartBackgroundWrite(string text)
+    {
+        var path = SaveFilePath;
+        writing = Task.Run(() => WriteFile(path, text));
+    }
+
+    /// <summary>Reports a finished background write and starts the waiting one, if any.</summary>
+    private void FinishBackgroundWrite(bool wait)
+    {
+        while (writing is { } task && (wait || task.IsCompleted))
+        {
+            var error = task.GetAwaiter().GetResult();
+            writing = null;
+            ReportWrite(error);
+            if (waitingText is { } next)
+            {
+                waitingText = null;
+                StartBackgroundWrite(next);
+            }
+        }
+    }
+
+    private static Exception? WriteFile(string path, string text)
+    {
         try
         {
-            AtomicFile.WriteAllText(SaveFilePath, text);
-            return true;
+            AtomicFile.WriteAllText(path, text);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("SaveManager", $"Could not write the save file {SaveFilePath}: {e.Message}");
-            Notify("write", $"Your progress could not be saved ({WriteProblem(e)}). The game keeps trying while it runs.");
-            return false;
+            return e;
         }
+    }
+
+    private bool ReportWrite(Exception? error)
+    {
+        if (error is null) return true;
+        Log.Error("SaveManager", $"Could not write the save file {SaveFilePath}: {error.Message}");
+        Notify("write", $"Your progress could not be saved ({WriteProblem(error)}). The game keeps trying while it runs.");
+        return false;
     }
 
     /// <summary>Queues a message for the player, once per kind of problem in a run.</summary>

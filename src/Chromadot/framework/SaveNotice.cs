@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Resources;
 using Engine.Scene;
 using Engine.Text;
 using Engine.UI;
@@ -13,10 +14,14 @@ namespace Ombrix;
 /// </summary>
 public sealed class SaveNotice : Component
 {
+    private const string FontPath = "fonts/Quicksand-Bold";
     private const float Margin = 36;
     private const float Padding = 34;
     private const int FontSize = 36;
-    private const float ShowSeconds = 9;
+    private const float ShowSeconds = 12;
+
+    // A long frame (loading at start-up) counts as this much at most, so a message is not used up unseen.
+    private const float MaxFrameSeconds = 0.1f;
     private const float FadeSeconds = 0.3f;
     private static readonly Color Background = new(0.18f, 0.18f, 0.2f, 0.94f);
     private static readonly Color TextColor = Color.White;
@@ -24,14 +29,22 @@ public sealed class SaveNotice : Component
     private RectTransform? box;
     private Label? label;
     private CanvasGroup? group;
-    private double shownAt = double.NegativeInfinity;
+    private double age = double.PositiveInfinity;
 
     /// <summary>The message on screen, or null.</summary>
     public string? Showing { get; private set; }
 
-    /// <summary>Adds the notice as the top-most child of the canvas (call it after the rest of the scene).</summary>
-    public static SaveNotice AddTo(RectTransform canvas)
+    private static SaveNotice? instance;
+
+    /// <summary>Adds the notice to the scene being built, on a canvas of its own that stays above everything else
+    /// (full-screen ads included) while a message shows. It is kept across scene loads, so a scene built again
+    /// finds the one already there.</summary>
+    public static SaveNotice Create()
     {
+        if (instance.IsAlive()) return instance!;
+        var canvas = RectTransform.CreateObject("save_notice_canvas");
+        canvas.SceneObject.KeepAcrossSceneLoads();
+        canvas.SceneObject.AddComponent<Canvas>();
         var box = RectTransform.CreateObject("save_notice", canvas.SceneObject);
         box.AnchorMin = new Vector2(0, 1);
         box.AnchorMax = new Vector2(1, 1);
@@ -45,9 +58,11 @@ public sealed class SaveNotice : Component
         text.OffsetMin = new Vector2(Padding, Padding);
         text.OffsetMax = new Vector2(-Padding, -Padding);
         var label = Label.Create(text, "", FontSize, TextColor, TextAnchor.MiddleCenter);
+        // Every scene can show it, also one that set no default font.
+        label.Font ??= ResourceStore.Load<Font>(FontPath);
         label.Wrap = true;
         label.RaycastTarget = false;
-        var notice = box.SceneObject.AddComponent<SaveNotice>();
+        var notice = instance = box.SceneObject.AddComponent<SaveNotice>();
         notice.box = box;
         notice.label = label;
         notice.group = box.SceneObject.AddComponent<CanvasGroup>();
@@ -58,12 +73,12 @@ public sealed class SaveNotice : Component
     }
 
     /// <summary>Hides the message on screen now.</summary>
-    public void Dismiss() => shownAt = double.NegativeInfinity;
+    public void Dismiss() => age = double.PositiveInfinity;
 
     protected override void OnUpdate()
     {
         if (box is null || label is null || group is null) return;
-        double age = Time.TimeSinceStart - shownAt;
+        age += System.Math.Min(Time.DeltaTime, MaxFrameSeconds);
         if (age > ShowSeconds + FadeSeconds)
         {
             Showing = null;
@@ -81,18 +96,19 @@ public sealed class SaveNotice : Component
         float fadeIn = (float)System.Math.Clamp(age / FadeSeconds, 0, 1);
         float fadeOut = (float)System.Math.Clamp((ShowSeconds + FadeSeconds - age) / FadeSeconds, 0, 1);
         group.Alpha = System.Math.Min(fadeIn, fadeOut);
+        // Whatever was opened since (an ad, a popup on a canvas of its own) must not cover the message.
+        var root = box.SceneObject.Parent!;
+        if (root.SiblingIndex != SceneManager.Roots.Count - 1) root.SetAsLastSibling();
     }
 
     private void Show(string message)
     {
         Showing = message;
-        shownAt = Time.TimeSinceStart;
         label!.Text = message;
         // As tall as the wrapped text needs, within the canvas width less the margins.
         float width = System.Math.Max(200, (box!.ParentRect?.Width ?? 1080) - 2 * Margin);
         float height = label.Measure(width - 2 * Padding).Y + 2 * Padding;
         box.SizeDelta = new Vector2(-2 * Margin, height);
-        box.SceneObject.SetAsLastSibling();
         group!.BlocksRaycasts = true;
     }
 }

@@ -34,8 +34,12 @@ public sealed class LevelSaveData
         var text = node.ReadChild("colored_regions").ReadString("", problem => unreadable($"\"colored_regions\" {problem}"));
         if (text.Length > 0)
         {
-            foreach (var piece in text.Split(';'))
+            // Pieces are read in place: a big save holds millions of region numbers, and a string for each would
+            // cost more memory than the whole file.
+            var rest = text.AsSpan();
+            foreach (var range in rest.Split(';'))
             {
+                var piece = rest[range];
                 if (int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
                     coloredRegions.Add(id);
                 else

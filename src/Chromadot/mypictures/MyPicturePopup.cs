@@ -141,7 +141,7 @@ public sealed class MyPicturePopup : Popup
         {
             try
             {
-                thumbnailTexture = Texture2D.LoadFromPng(File.ReadAllBytes(picture.ThumbnailFile), picture.Id);
+                thumbnailTexture = Texture2D.LoadFromPng(Engine.Platform.RegularFile.ReadAllBytes(picture.ThumbnailFile, 4 * 1024 * 1024), picture.Id);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

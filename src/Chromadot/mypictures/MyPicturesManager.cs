@@ -82,7 +82,11 @@ public sealed class MyPicturesManager : SingletonComponent<MyPicturesManager>
             Log.Info("MyPictures", $"A picture is being made; {path} was not taken.");
             return;
         }
-        PopupManager.Instance?.Show(NewPicturePopupId, new object?[] { path });
+        var popups = PopupManager.Instance;
+        // A second file dropped while the first is only being looked at takes its place.
+        if (popups?.popupInfos.Find(p => p.popupId == NewPicturePopupId)?.popup is NewPicturePopup { IsShown: true } open)
+            open.Open(path);
+        else popups?.Show(NewPicturePopupId, new object?[] { path });
     }
 
     /// <summary>Opens the desktop's file chooser; false when there is none.</summary>
@@ -148,10 +152,13 @@ public sealed class MyPicturesManager : SingletonComponent<MyPicturesManager>
     protected override void OnUpdate()
     {
         var dropped = InputState.Current.DroppedFiles;
+        if (dropped.Count > 1) Log.Info("MyPictures", $"{dropped.Count} files were dropped; the first is made into a picture.");
         if (dropped.Count > 0) Offer(dropped[0]);
         if (chooser.TakeResult(out var chosen) && chosen is not null) Offer(chosen);
         if (job is { Stopped: true } finished) Finish(finished);
     }
+
+    protected override void OnDestroy() => job?.Cancel();
 
     private void Finish(ImportWorker finished)
     {

@@ -21,7 +21,7 @@ internal static class MyPicturesScene
     private const float DetailButtonHeight = 96f;
     private const float DetailGap = 22f;
     private const float BarHeight = 26f;
-    private const float MyPictureHeight = 1000f;
+    private const float MyPictureHeight = 1070f;
     private const float ThumbnailSize = 420f;
     private const float ActionButtonWidth = 290f;
     /// <summary>Rename and Delete sit this share of the card's width either side of its middle.</summary>
@@ -166,7 +166,7 @@ internal static class MyPicturesScene
         popup.nameText = Text(name, "", PopupTitleFontSize - 6, MainSceneValues.Text, TextAnchor.MiddleCenter);
         popup.nameText.Overflow = TextOverflow.Truncate;
         var hint = Child("hint", card);
-        Place(hint, 60, 668, PopupWidth - 120, 90);
+        Place(hint, 60, 664, PopupWidth - 120, 80);
         popup.hintText = Text(hint, RenameHint, 30, MutedText, TextAnchor.MiddleCenter, bold: false);
         popup.hintText.Wrap = true;
 

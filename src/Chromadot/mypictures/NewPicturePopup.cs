@@ -94,10 +94,16 @@ public sealed class NewPicturePopup : Popup
     protected override void OnShowing(object?[]? inData)
     {
         base.OnShowing(inData);
-        path = inData is { Length: > 0 } && inData[0] is string p ? p : "";
-        making = false;
         manager = MyPicturesManager.Instance;
         if (manager is not null) manager.ImportFinished += OnImportFinished;
+        Open(inData is { Length: > 0 } && inData[0] is string p ? p : "");
+    }
+
+    /// <summary>Shows another file in the open popup (one dropped while the popup was open); not while making.</summary>
+    public void Open(string file)
+    {
+        if (making) return;
+        path = file;
         if (fileNameText is not null) fileNameText.Text = System.IO.Path.GetFileName(path);
         Choose(DefaultDetail);
         SetMessage("");
@@ -106,7 +112,6 @@ public sealed class NewPicturePopup : Popup
         if (makeButton is not null) makeButton.Interactable = false;
         ClearPreview();
         previewLoading?.SetActive(true);
-        var file = path;
         // The preview is opened with the same checks as the picture, off the main thread: a refused file is
         // known before the player presses Make.
         preview = Task.Run(() => SourcePicture.Load(file, (int)previewSize));

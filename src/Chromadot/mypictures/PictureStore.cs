@@ -63,6 +63,7 @@ public sealed class PictureStore
     public StoredPicture Add(string name, PictureDetail detail, byte[] levelFile, byte[] thumbnailPng, Func<string, bool> isTaken)
     {
         string staging = Path.Combine(Root, StagingPrefix + Guid.NewGuid().ToString("N"));
+        bool rootWasThere = Directory.Exists(Root);
         try
         {
             Directory.CreateDirectory(staging);
@@ -88,6 +89,8 @@ public sealed class PictureStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(staging);
+            // A failed first picture leaves the data folder as it found it, without an empty "pictures".
+            if (!rootWasThere && Directory.Exists(Root) && !Directory.EnumerateFileSystemEntries(Root).Any()) TryDelete(Root);
             throw new PictureImportException(FolderProblem(e));
         }
     }
@@ -141,7 +144,8 @@ public sealed class PictureStore
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, DescriptorFileName)));
+            // Only a regular file of descriptor size: a FIFO or a device here must not hang the start-up.
+            root = JsonNode.Parse(RegularFile.ReadAllBytes(Path.Combine(folder, DescriptorFileName), 64 * 1024));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -217,6 +221,8 @@ public sealed class PictureStore
     {
         UnauthorizedAccessException => $"The data folder cannot be written ({Root} is read-only or not yours); nothing was changed.",
         IOException io when IsDiskFull(io) => $"The data folder is full ({Root}); nothing was changed.",
+        // EROFS: the folder sits on a file system mounted read-only.
+        IOException io when (io.HResult & 0xFFFF) == 30 => $"The data folder cannot be written ({Root} is on a read-only disk); nothing was changed.",
         _ => $"The data folder cannot be written ({e.Message}); nothing was changed.",
     };
 

@@ -96,15 +96,32 @@ public static class SourcePicture
         }
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
+        if (bitmap.GetPixels() == IntPtr.Zero) throw new PictureImportException($"There is not enough memory to open {name}.");
         var result = codec.GetPixels(info, bitmap.GetPixels());
         if (result is SKCodecResult.IncompleteInput or SKCodecResult.ErrorInInput)
             throw new PictureImportException($"{name} is truncated or damaged: only part of the picture is in the file.");
         if (result != SKCodecResult.Success)
             throw new PictureImportException($"{name} cannot be decoded ({result}).");
         bitmap.NotifyPixelsChanged();
-        var (tw, th) = TargetSize(size.Width, size.Height, longSide);
-        return Flatten(bitmap, tw, th);
+        // A camera that stored its photo turned says so in the file; the player expects it the right way up.
+        var origin = codec.EncodedOrigin;
+        bool turned = origin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
+        var (tw, th) = turned ? TargetSize(size.Height, size.Width, longSide) : TargetSize(size.Width, size.Height, longSide);
+        return Flatten(bitmap, tw, th, Upright(origin, size.Width, size.Height));
     }
+
+    /// <summary>The transform that turns a picture stored with this origin the right way up, in source pixels.</summary>
+    private static SKMatrix Upright(SKEncodedOrigin origin, float w, float h) => origin switch
+    {
+        SKEncodedOrigin.TopRight => new SKMatrix(-1, 0, w, 0, 1, 0, 0, 0, 1),
+        SKEncodedOrigin.BottomRight => new SKMatrix(-1, 0, w, 0, -1, h, 0, 0, 1),
+        SKEncodedOrigin.BottomLeft => new SKMatrix(1, 0, 0, 0, -1, h, 0, 0, 1),
+        SKEncodedOrigin.LeftTop => new SKMatrix(0, 1, 0, 1, 0, 0, 0, 0, 1),
+        SKEncodedOrigin.RightTop => new SKMatrix(0, -1, h, 1, 0, 0, 0, 0, 1),
+        SKEncodedOrigin.RightBottom => new SKMatrix(0, -1, h, -1, 0, w, 0, 0, 1),
+        SKEncodedOrigin.LeftBottom => new SKMatrix(0, 1, 0, -1, 0, w, 0, 0, 1),
+        _ => SKMatrix.Identity,
+    };
 
     private static RgbaImage DecodeSvg(byte[] bytes, string name, int longSide)
     {
@@ -130,8 +147,8 @@ public static class SourcePicture
         }
     }
 
-    /// <summary>Draws the decoded pixels over white at the target size.</summary>
-    private static RgbaImage Flatten(SKBitmap source, int w, int h)
+    /// <summary>Draws the decoded pixels, turned upright, over white at the target size.</summary>
+    private static RgbaImage Flatten(SKBitmap source, int w, int h, SKMatrix upright)
     {
         using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
             ?? throw new PictureImportException("There is not enough memory to open this picture.");
@@ -143,7 +160,10 @@ public static class SourcePicture
             ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
             : new SKSamplingOptions(SKCubicResampler.Mitchell);
         using var paint = new SKPaint();
-        canvas.DrawImage(image, new SKRect(0, 0, w, h), sampling, paint);
+        // Upright first (in source pixels), then scaled to the target; the upright size is the target's shape.
+        var uprightBounds = upright.MapRect(new SKRect(0, 0, source.Width, source.Height));
+        canvas.SetMatrix(SKMatrix.CreateScale(w / uprightBounds.Width, h / uprightBounds.Height).PreConcat(upright));
+        canvas.DrawImage(image, new SKRect(0, 0, source.Width, source.Height), sampling, paint);
         var buffer = new byte[w * h * 4];
         var handle = GCHandle.Alloc(buffer, GCHandleType.Pinned);
         try

@@ -43,7 +43,13 @@ public static partial class SvgReferences
                         inStyle = reader.LocalName == "style" && !reader.IsEmptyElement;
                         for (bool more = reader.MoveToFirstAttribute(); more; more = reader.MoveToNextAttribute())
                         {
-                            if (reader.LocalName is "href" or "src" && !IsInside(reader.Value)) throw Outside(fileName, reader.Value);
+                            if (reader.LocalName is "href" or "src")
+                            {
+                                if (!IsInside(reader.Value)) throw Outside(fileName, reader.Value);
+                                // An SVG inside a data: URI could point outside in turn; only raster data is drawn.
+                                if (IsNestedSvg(reader.Value))
+                                    throw new PictureImportException($"{fileName} holds another SVG document inside it, which is not opened; only pictures that hold everything they draw can be used.");
+                            }
                             CheckCss(reader.Value, fileName);
                         }
                         reader.MoveToElement();
@@ -82,6 +88,15 @@ public static partial class SvgReferences
     {
         var value = reference.Trim();
         return value.Length == 0 || value.StartsWith('#') || value.StartsWith("data:", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static bool IsNestedSvg(string reference)
+    {
+        var value = reference.Trim();
+        if (!value.StartsWith("data:", StringComparison.OrdinalIgnoreCase)) return false;
+        int comma = value.IndexOf(',');
+        var mediaType = comma < 0 ? value : value[..comma];
+        return mediaType.Contains("svg", StringComparison.OrdinalIgnoreCase) || mediaType.Contains("xml", StringComparison.OrdinalIgnoreCase);
     }
 
     private static PictureImportException Outside(string fileName, string target)

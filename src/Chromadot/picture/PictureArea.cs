@@ -319,6 +319,8 @@ public sealed class PictureArea : Component
         numbers.Pivot = Vector2.Zero;
         colorNumbersText = numbers.SceneObject.AddComponent<ColorNumbersText>();
         colorNumbersText.RaycastTarget = false;
+        // The numbers are one glyph set scaled to every size; they zoom with the picture.
+        colorNumbersText.RasterAtScreenSize = false;
         colorNumbersText.Text = ColorNumbersText.Digits;
         colorNumbersText.Font = numberTextFont;
         colorNumbersText.FontSize = NumberFontSize;

@@ -51,7 +51,8 @@ internal static class MainSceneGame
         var complete = BuildCompletePanel(rt, screen, parts);
         BuildNotification(rt, screen);
         var view = screen.pictureArea.SceneObject.GetComponent<RectTransform>()!;
-        parts.Arranger.Add((layout, _) => Arrange(layout, view, topBar, screen.colorList, complete));
+        var progress = screen.pictureProgress.SceneObject.GetComponent<RectTransform>()!;
+        parts.Arranger.Add((layout, _) => Arrange(layout, view, topBar, screen.colorList, complete, progress));
         return screen;
     }
 
@@ -59,9 +60,11 @@ internal static class MainSceneGame
     /// panel over the palette. Landscape: the picture takes the whole height and most of the width; the palette is
     /// a scrolling column of swatches down the right side under the hint button, the back button sits in the
     /// picture field's corner, and the complete panel takes the palette's place.</summary>
-    private static void Arrange(ScreenLayout layout, RectTransform view, RectTransform topBar, ColorList palette, CompletePanel complete)
+    private static void Arrange(ScreenLayout layout, RectTransform view, RectTransform topBar, ColorList palette, CompletePanel complete,
+        RectTransform progress)
     {
         var bar = palette.SceneObject.GetComponent<RectTransform>()!;
+        var track = progress.SceneObject.FindChild("track")!.GetComponent<RectTransform>()!;
         if (layout.Palette == PaletteOrientation.Column)
         {
             float rail = ScreenLayout.PaletteRailWidth(layout.PaletteColumns);
@@ -78,6 +81,11 @@ internal static class MainSceneGame
             bar.Pivot = new Vector2(1, 0.5f);
             bar.OffsetMin = new Vector2(-PageMargin - rail, PageMargin);
             bar.OffsetMax = new Vector2(-PageMargin, -(PageMargin + FieldButtonInset + GameButtonSize + PaletteGap));
+            // The picture's progress sits in the rail beside the hint button, off the picture.
+            float width = rail - CounterWidth - PaletteGap;
+            Centre(progress, Vector2.One, new Vector2(width, TopBarHeight),
+                new Vector2(-PageMargin - CounterWidth - PaletteGap - width / 2, -(PageMargin + FieldButtonInset + GameButtonSize / 2)));
+            track.SizeDelta = track.SizeDelta with { X = width };
         }
         else
         {
@@ -92,6 +100,8 @@ internal static class MainSceneGame
             bar.Pivot = new Vector2(0.5f, 0);
             bar.SizeDelta = new Vector2(-2 * PageMargin, PaletteHeight);
             bar.AnchoredPosition = new Vector2(0, PaletteBottom);
+            Centre(progress, new Vector2(0.5f, 1f), new Vector2(ColoringFeedbackBuilder.ProgressWidth, TopBarHeight), new Vector2(0, -TopBarHeight / 2));
+            track.SizeDelta = track.SizeDelta with { X = ColoringFeedbackBuilder.ProgressWidth };
         }
         ArrangePalette(layout, palette);
         complete.Arrange(layout);

@@ -77,8 +77,9 @@ public static class MainSceneValues
     public const float SettingsIconSize = 50f;
 
     // --- Arrangements (see ScreenLayout) ---
-    /// <summary>A canvas at least this much wider than high gets the landscape arrangement.</summary>
-    public const float LandscapeAspect = 1.25f;
+    /// <summary>A canvas at least this much wider than high gets the landscape arrangement. A square window is
+    /// landscape: beside a palette column its picture is larger than above a palette row.</summary>
+    public const float LandscapeAspect = 0.95f;
     /// <summary>A canvas at least this much wider than high is wide: a broader palette column.</summary>
     public const float WideAspect = 2.0f;
     /// <summary>The comfortable on-screen side of a picture card, screen pixels.</summary>

@@ -12,9 +12,8 @@ namespace Engine.Backends;
 /// <summary>A resizable, HiDPI-aware window drawn with OpenGL through raylib, aiming at 60 frames a second.</summary>
 public sealed unsafe class RaylibBackend : IBackend
 {
-    private static readonly Dictionary<KeyboardKey, int> keyMap = BuildKeyMap();
+    private readonly RaylibKeyTracker keys = new(BuildKeyMap());
     private readonly RaylibRenderer renderer = new();
-    private readonly HashSet<KeyboardKey> keysHeld = new();
     private bool open;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private WindowPlacement normalPlacement = new(1280, 800);
@@ -117,19 +116,22 @@ public sealed unsafe class RaylibBackend : IBackend
         return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
     }
 
-    /// <summary>F11 and Alt+Enter switch between the window and a borderless full-screen window.</summary>
-    private void HandleWindowKeys()
+    /// <summary>F11 and Alt+Enter switch between the window and a borderless full-screen window (read from this
+    /// frame's key presses, so a quick tap counts too).</summary>
+    private void HandleWindowKeys(InputState input)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (input.WasKeyPressed(KeyCode.F1 + 10) || (alt && input.WasKeyPressed(KeyCode.Enter)))
+        {
             Raylib.ToggleBorderlessWindowed();
+            UpdateSize();
+        }
         bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
         if (!fullScreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized()) normalPlacement = CurrentNormalPlacement();
     }
 
     public void Poll(InputState input, WindowSignals signals)
     {
-        HandleWindowKeys();
         UpdateSize();
         signals.CloseRequested |= Raylib.WindowShouldClose();
         signals.Focused = Raylib.IsWindowFocused();
@@ -155,6 +157,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 
         PollKeys(input);
+        HandleWindowKeys(input);
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (Rune.IsValid(c)) input.TypeText(char.ConvertFromUtf32(c));
         if (Raylib.IsFileDropped()) PollDroppedFiles(input);
@@ -183,28 +186,11 @@ public sealed unsafe class RaylibBackend : IBackend
             clicks, mouse, moved);
     }
 
-    /// <summary>Every key press since the last frame comes from raylib's queue, in order, so a key that went down
-    /// and up between two frames still counts; a key no longer down is released after its presses.</summary>
     private void PollKeys(InputState input)
     {
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-        {
-            var key = (KeyboardKey)k;
-            if (!keyMap.TryGetValue(key, out var code)) continue;
-            // Held at the last frame and down again now: it went up in between.
-            if (!keysHeld.Add(key)) input.SetKey(code, false);
-            input.SetKey(code, true);
-            if (!Raylib.IsKeyDown(key))
-            {
-                keysHeld.Remove(key);
-                input.SetKey(code, false);
-            }
-        }
-        foreach (var key in keysHeld.Where(k => !Raylib.IsKeyDown(k)).ToList())
-        {
-            keysHeld.Remove(key);
-            input.SetKey(keyMap[key], false);
-        }
+        var pressed = new List<int>();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add(k);
+        keys.Update(input, pressed, k => Raylib.IsKeyDown((KeyboardKey)k));
     }
 
     private void SetIcon()
@@ -252,7 +238,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private void UpdateSize() => ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    private static Dictionary<KeyboardKey, int> BuildKeyMap()
+    private static Dictionary<int, int> BuildKeyMap()
     {
         var map = new List<(KeyboardKey, int)>
         {
@@ -269,6 +255,6 @@ public sealed unsafe class RaylibBackend : IBackend
         for (int c = 'A'; c <= 'Z'; c++) map.Add(((KeyboardKey)c, c));
         for (int c = '0'; c <= '9'; c++) map.Add(((KeyboardKey)c, c));
         for (int f = 0; f < 12; f++) map.Add(((KeyboardKey)((int)KeyboardKey.F1 + f), KeyCode.F1 + f));
-        return map.ToDictionary(e => e.Item1, e => e.Item2);
+        return map.ToDictionary(e => (int)e.Item1, e => e.Item2);
     }
 }

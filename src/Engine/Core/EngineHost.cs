@@ -242,11 +242,14 @@ public sealed class EngineHost : IDisposable
         bool written = Backend.EndDraw(screenshot);
         if (screenshot is not null)
         {
-            if (written) Log.Info("Engine", $"Screenshot written: {screenshot}");
-            else ScreenshotFailed = true;
-            if (!written) Log.Warning("Engine", Backend.HasGpu
-                ? $"Screenshot not written: could not write {screenshot}"
-                : $"Screenshot not written: the {Backend.Name} backend draws nothing ({screenshot})");
+            if (written) Log.Info("Engine", $"Screenshot written: {InputScript.Printable(screenshot)}");
+            else
+            {
+                ScreenshotFailed = true;
+                Log.Warning("Engine", Backend.HasGpu
+                    ? $"Screenshot not written: could not write {InputScript.Printable(screenshot)}"
+                    : $"Screenshot not written: the {Backend.Name} backend draws nothing ({InputScript.Printable(screenshot)})");
+            }
         }
         Timings.Add(Time.FrameCount == 1 ? 0 : Time.DeltaTime, cpu);
     }

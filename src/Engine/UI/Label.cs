@@ -36,6 +36,7 @@ public class Label : Graphic, ILayoutElement
     private float lineSpacing = 1f;
     private int builtAtlasVersion = -1;
     private FontAtlas? builtAtlas;
+    private float builtAtlasScale = 1f;
 
     public string Text
     {
@@ -120,20 +121,40 @@ public class Label : Graphic, ILayoutElement
         }
     }
 
-    public override Texture2D? MainTexture => Font?.GetAtlas(fontSize).Texture;
+    /// <summary>Text shown larger than its size (a large or HiDPI window) is rasterised at its size on screen, so
+    /// it stays sharp; smaller text is served by the atlas's mipmaps. Off for text that is scaled freely (the
+    /// picture's numbers zoom with the picture).</summary>
+    public bool RasterAtScreenSize { get; set; } = true;
 
-    protected override bool NeedsRebuild() => builtAtlas is not null && builtAtlas.Version != builtAtlasVersion;
+    public override Texture2D? MainTexture => (builtAtlas ?? Font?.GetAtlas(fontSize))?.Texture;
+
+    protected override bool NeedsRebuild() =>
+        builtAtlas is not null && (builtAtlas.Version != builtAtlasVersion || AtlasScale() != builtAtlasScale);
+
+    /// <summary>Atlas pixels per text unit: 1 up to the on-screen size of the text, then in half steps, so a
+    /// window being resized rebuilds its labels only now and then.</summary>
+    private float AtlasScale()
+    {
+        if (!RasterAtScreenSize) return 1f;
+        float s = ScreenScale();
+        return s <= 1.05f ? 1f : MathF.Ceiling(s * 2f) / 2f;
+    }
 
     protected override void OnPopulateMesh(MeshBuilder mesh)
     {
         mesh.Clear();
         var f = Font;
         if (f is null || text.Length == 0) return;
-        var atlas = f.GetAtlas(fontSize);
+        float wanted = AtlasScale();
+        var atlas = f.GetAtlas((int)MathF.Round(fontSize * wanted));
         atlas.Require(text);
         builtAtlas = atlas;
         builtAtlasVersion = atlas.Version;
-        var r = RectTransform.Rect;
+        builtAtlasScale = wanted;
+        // Laid out in atlas pixels, then scaled back to text units.
+        float units = atlas.Size / (float)Math.Max(1, fontSize);
+        var local = RectTransform.Rect;
+        var r = units == 1f ? local : new Rect(local.X * units, local.Y * units, local.Width * units, local.Height * units);
         var lines = BreakLines(atlas, wrap ? r.Width : float.PositiveInfinity);
         float lineHeight = atlas.LineHeight * lineSpacing;
         float blockHeight = lines.Count == 0 ? 0 : lineHeight * (lines.Count - 1) + atlas.LineHeight;
@@ -177,6 +198,14 @@ public class Label : Graphic, ILayoutElement
                 for (int j = 0; j < 6; j++) mesh.Indices.Add(i + j);
                 pen += g.Advance;
             }
+        }
+        if (units == 1f) return;
+        var vertices = mesh.Vertices;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            v.Position /= units;
+            vertices[i] = v;
         }
     }
 

@@ -4,7 +4,6 @@ using Chromadot.Tests.Screens;
 using Chromadot.Tests.Support;
 using Engine.Platform;
 using Engine.Scene;
-using Engine.UI;
 using Ombrix;
 using Ombrix.Chromadot;
 using Ombrix.Chromadot.Scenes;
@@ -111,14 +110,17 @@ public sealed class SaveHardeningTests : IDisposable
                 Assert.True(scene.Manager.TryColorRegion(x, y, 0, out _, out _, out _));
 
                 scene.Game.RunFrames(60);
+                SaveManager.Instance!.FinishWrites();
                 Assert.False(File.Exists(SavePath), "written before the quiet moment");
                 scene.Game.RunFrames(65);
+                SaveManager.Instance.FinishWrites();
                 Assert.Contains("\"colored_regions\":\"0\"", ReadUnscrambled());
 
                 (x, y) = TestLevels.PixelIn(1);
                 Assert.True(scene.Manager.TryColorRegion(x, y, 1, out var completed, out _, out _));
                 Assert.True(completed);
                 scene.Game.RunFrames(1);
+                SaveManager.Instance.FinishWrites();
                 Assert.Contains("\"is_completed\":true", ReadUnscrambled());
 
                 // What the disk holds if the process were killed now, with no quit and no pause.
@@ -153,6 +155,7 @@ public sealed class SaveHardeningTests : IDisposable
             var (x, y) = TestLevels.PixelIn(region);
             Assert.True(scene.Manager.TryColorRegion(x, y, 0, out _, out _, out _));
             scene.Game.RunFrames(60);
+            SaveManager.Instance!.FinishWrites();
         }
 
         Assert.True(File.Exists(SavePath));
@@ -188,9 +191,7 @@ public sealed class SaveHardeningTests : IDisposable
         {
             new SceneObject("SaveManager").AddComponent<SaveManager>();
             new SceneObject("sounds").AddComponent<SoundManager>();
-            var canvas = RectTransform.CreateObject("Canvas");
-            canvas.SceneObject.AddComponent<Canvas>();
-            notice = SaveNotice.AddTo(canvas);
+            notice = SaveNotice.Create();
         }, data));
         Assert.True(start.Wait(TimeSpan.FromSeconds(20)), $"{fixture}: start-up waited on the file");
         using var game = start.Result;
@@ -202,10 +203,10 @@ public sealed class SaveHardeningTests : IDisposable
         Assert.Contains("could not be read", shown);
         Assert.Contains(SavePath + aside, shown);
         Assert.True(File.Exists(SavePath + aside) || kind == "fifo", fixture);
-        if (kind == "huge") Assert.Contains("more than the 64 MB", shown);
+        if (kind == "huge") Assert.Contains("more than the 32 MB", shown);
         Assert.True(SoundManager.Instance!.IsSoundEffectsOn);
         // Once: after it fades, nothing comes back.
-        game.RunFrames(60 * 12);
+        game.RunFrames(60 * 14);
         Assert.Null(notice.Showing);
     }
 
@@ -217,24 +218,27 @@ public sealed class SaveHardeningTests : IDisposable
         {
             new SceneObject("SaveManager").AddComponent<SaveManager>();
             new SceneObject("sounds").AddComponent<SoundManager>();
-            var canvas = RectTransform.CreateObject("Canvas");
-            canvas.SceneObject.AddComponent<Canvas>();
-            notice = SaveNotice.AddTo(canvas);
+            notice = SaveNotice.Create();
         }, data);
         game.RunFrames(1);
         AtomicFile.TestFailureFor = p => p == SavePath ? new IOException("No space left on device", 28) : null;
 
         SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.Music, false);
-        game.RunFrames(2);
+        game.RunFrames(1);
+        SaveManager.Instance!.FinishWrites();
+        game.RunFrames(1);
         Assert.Contains("could not be saved (the disk is full)", notice!.Showing);
         SoundManager.Instance.SetSoundTypeOnOff(SoundManager.SoundType.Music, true);
-        game.RunFrames(60 * 12);
+        game.RunFrames(1);
+        SaveManager.Instance.FinishWrites();
+        game.RunFrames(60 * 14);
         Assert.Null(notice.Showing);
         Assert.Equal(2, game.LinesWith("[SaveManager] Could not write the save file").Count);
 
         AtomicFile.TestFailureFor = null;
         SoundManager.Instance.SetSoundTypeOnOff(SoundManager.SoundType.Music, false);
-        game.RunFrames(2);
+        game.RunFrames(1);
+        SaveManager.Instance.FinishWrites();
         Assert.Contains("\"is_music_on\":false", ReadUnscrambled());
     }
 

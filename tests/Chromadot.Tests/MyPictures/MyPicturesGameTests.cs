@@ -138,6 +138,24 @@ public class MyPicturesGameTests
     }
 
     [Fact]
+    public void A_second_file_dropped_on_the_open_popup_takes_the_first_ones_place()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        using var game = MainSceneFixture.Start(data);
+        Drop(game, temp.File("notes.png", "not a picture"u8.ToArray()));
+        var popup = Popup<NewPicturePopup>(MyPicturesManager.NewPicturePopupId);
+        game.RunUntil(() => popup.Message.Length > 0, "the first file's refusal");
+
+        var second = temp.File("squares.png", SourceFiles.Encoded(SKEncodedImageFormat.Png));
+        Drop(game, second);
+        game.RunUntil(() => popup.CanMake, "the second file's preview");
+        Assert.Equal(second, popup.Path);
+        Assert.Equal("", popup.Message);
+        Assert.True(popup.choiceGroup!.ActiveSelf);
+    }
+
+    [Fact]
     public void Cancel_stops_the_build_and_stores_nothing()
     {
         using var data = new TestDataFolder();

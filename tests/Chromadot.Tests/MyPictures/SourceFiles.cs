@@ -25,6 +25,24 @@ internal static class SourceFiles
         return data.ToArray();
     }
 
+    /// <summary>A JPEG of <see cref="Encoded"/>'s quarters whose EXIF block says the camera held it turned
+    /// (orientation 6: shown turned a quarter clockwise).</summary>
+    public static byte[] JpegTurnedClockwise()
+    {
+        var jpeg = Encoded(SKEncodedImageFormat.Jpeg);
+        byte[] tiff =
+        {
+            (byte)'I', (byte)'I', 0x2A, 0, 8, 0, 0, 0, // little-endian TIFF, first IFD at 8
+            1, 0, // one entry
+            0x12, 0x01, 3, 0, 1, 0, 0, 0, 6, 0, 0, 0, // orientation (0x0112), SHORT, 1 value: 6
+            0, 0, 0, 0, // no next IFD
+        };
+        var exif = "Exif\0\0"u8.ToArray().Concat(tiff).ToArray();
+        int length = exif.Length + 2;
+        var segment = new byte[] { 0xFF, 0xE1, (byte)(length >> 8), (byte)length }.Concat(exif);
+        return jpeg[..2].Concat(segment).Concat(jpeg[2..]).ToArray();
+    }
+
     /// <summary>A 24-bit BMP of two colours side by side (Skia reads BMP but does not write it).</summary>
     public static byte[] Bmp(int width = 64, int height = 32)
     {

@@ -42,6 +42,20 @@ public class SourcePictureTests
         Assert.Equal((1024, 768), (image.Width, image.Height));
     }
 
+    [Fact]
+    public void A_photo_the_camera_stored_turned_comes_out_the_right_way_up()
+    {
+        // Stored: red top-left, gold top-right, green bottom-left, blue bottom-right, 240x160; shown turned clockwise.
+        var image = SourcePicture.Decode(SourceFiles.JpegTurnedClockwise(), "phone.jpg", 300);
+        Assert.Equal((200, 300), (image.Width, image.Height));
+        static bool Near(int rgb, SKColor c) =>
+            Math.Abs((rgb >> 16 & 255) - c.Red) + Math.Abs((rgb >> 8 & 255) - c.Green) + Math.Abs((rgb & 255) - c.Blue) < 60;
+        Assert.True(Near(image[20, 20], SKColors.SeaGreen), "top-left");
+        Assert.True(Near(image[180, 20], SKColors.Red), "top-right");
+        Assert.True(Near(image[20, 280], SKColors.RoyalBlue), "bottom-left");
+        Assert.True(Near(image[180, 280], SKColors.Gold), "bottom-right");
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("header only")]

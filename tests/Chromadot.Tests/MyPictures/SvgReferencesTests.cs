@@ -38,6 +38,15 @@ public class SvgReferencesTests
     }
 
     [Fact]
+    public void An_svg_inside_a_data_uri_is_not_opened_since_it_could_point_outside_in_turn()
+    {
+        var inner = Convert.ToBase64String("<svg xmlns='http://www.w3.org/2000/svg'><image href='file:///etc/passwd'/></svg>"u8.ToArray());
+        var svg = Open + $"<image href=\"data:image/svg+xml;base64,{inner}\"/></svg>";
+        var e = Assert.Throws<PictureImportException>(() => SvgReferences.MakeSelfContained(svg, "nested.svg"));
+        Assert.Contains("another SVG document", e.Message);
+    }
+
+    [Fact]
     public void Entities_that_expand_into_each_other_are_refused()
     {
         var svg = "<!DOCTYPE svg [<!ENTITY a \"aaaa\"><!ENTITY b \"&a;&a;&a;\">]>" + Open + "<text>&b;</text></svg>";

@@ -7,11 +7,13 @@ namespace Chromadot.Tests.Screens;
 public sealed class ScreenLayoutTests
 {
     [Theory]
-    // Phone-shaped and square windows keep the portrait arrangement and at least its three columns.
+    // Phone-shaped windows keep the portrait arrangement and at least its three columns.
     [InlineData(540, 960, LayoutClass.Compact, 3, PaletteOrientation.Row)]
     [InlineData(1080, 1920, LayoutClass.Compact, 3, PaletteOrientation.Row)]
-    [InlineData(800, 800, LayoutClass.Compact, 3, PaletteOrientation.Row)]
-    [InlineData(480, 480, LayoutClass.Compact, 3, PaletteOrientation.Row)]
+    [InlineData(900, 1000, LayoutClass.Compact, 3, PaletteOrientation.Row)]
+    // A square window puts the palette beside the picture: the picture is larger there.
+    [InlineData(800, 800, LayoutClass.Medium, 3, PaletteOrientation.Column)]
+    [InlineData(480, 480, LayoutClass.Medium, 3, PaletteOrientation.Column)]
     // A large portrait screen gets a fourth column rather than cards of 400 px.
     [InlineData(1440, 2560, LayoutClass.Compact, 4, PaletteOrientation.Row)]
     // Landscape: the palette beside the picture, the columns follow the width.

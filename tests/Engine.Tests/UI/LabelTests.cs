@@ -163,4 +163,39 @@ public class LabelTests
         Assert.True(label.GetPreferredSize(Axis.Horizontal) > shortWidth);
         Assert.Equal(40f, label.GetPreferredSize(Axis.Vertical), 3);
     }
+
+    [Fact]
+    public void Text_shown_twice_its_size_is_drawn_from_an_atlas_twice_as_large_at_the_same_place()
+    {
+        Rect Bounds(Label l)
+        {
+            var v = l.Mesh.Vertices;
+            var min = v.Aggregate(new Vector2(float.MaxValue), (m, x) => Vector2.Min(m, x.Position));
+            var max = v.Aggregate(new Vector2(float.MinValue), (m, x) => Vector2.Max(m, x.Position));
+            return Rect.FromMinMax(min, max);
+        }
+        Rect small, large;
+        int smallAtlas, largeAtlas;
+        using (var ui = new UITestHost(1080, 1920))
+        {
+            var label = MakeLabel(ui, "Sharp text", 40);
+            label.Rebuild();
+            small = Bounds(label);
+            smallAtlas = label.MainTexture!.Height;
+            Assert.Equal(40, UITestHost.TestFont.GetAtlas(40).Size);
+        }
+        using (var ui = new UITestHost(2160, 3840))
+        {
+            var label = MakeLabel(ui, "Sharp text", 40);
+            label.Rebuild();
+            large = Bounds(label);
+            largeAtlas = label.MainTexture!.Height;
+            Assert.Same(UITestHost.TestFont.GetAtlas(80).Texture, label.MainTexture);
+        }
+        // Same layout in text units, within the few per cent that hinting at another size moves the glyphs; the
+        // glyphs come from the larger rasterisation.
+        Assert.InRange(large.Width / small.Width, 0.96f, 1.04f);
+        Assert.InRange(large.Height / small.Height, 0.96f, 1.04f);
+        Assert.True(largeAtlas > smallAtlas);
+    }
 }
