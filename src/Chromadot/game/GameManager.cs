@@ -102,6 +102,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         StartLevel(levelData, true);
     }
 
+    /// <summary>Set when the player asked to watch a finished picture come to life; the game screen takes it.</summary>
+    public bool ReplayRequested { get; set; }
+
     /// <summary>Carries out the action the level selection popup closed with.</summary>
     internal void OnLevelSelectedPopupClosed(LevelData levelData, bool cancelled, object?[]? outData)
     {
@@ -115,6 +118,13 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             case "view":
                 // Looking at a finished picture again is not a new play: no interstitial opportunity.
                 StartLevel(levelData, false);
+                break;
+            case "replay":
+                // The same, and the game screen plays the picture back once it is shown.
+                ReplayRequested = true;
+                StartLevel(levelData, false);
+                // A refused start (offline) must not leave the request for another picture.
+                if (!ReferenceEquals(ActiveLevelData, levelData)) ReplayRequested = false;
                 break;
             case "delete":
                 DeleteLevelSaveData(levelData);

@@ -127,6 +127,7 @@ public sealed partial class GameScreen : Screen
         // A finished picture opened again, to look at it, shows the level-complete panel (save, share) without awards.
         IsViewingFinishedPicture = GameManager.Instance?.ActiveLevelData?.AllRegionsColored() == true;
         if (IsViewingFinishedPicture) LevelCompleted(hintAwarded: false, coinsAwarded: false);
+        TakeReplayRequest();
     }
 
     /// <summary>The picture was already finished when it was opened (viewed, not played).</summary>
@@ -178,7 +179,7 @@ public sealed partial class GameScreen : Screen
         SetGroup(gameplayUI, live: false);
         // A picture finished now plays back first; the panel comes when the replay ends or is skipped. One opened
         // again to look at shows its panel at once (its "Replay" button plays it).
-        if (IsViewingFinishedPicture) ShowCompletePanel();
+        if (IsViewingFinishedPicture && !TakeReplayRequest()) ShowCompletePanel();
         else PlayReplay();
     }
 

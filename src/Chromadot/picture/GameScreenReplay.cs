@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
-using Ombrix.Chromadot.Platform.Native;
 
 namespace Ombrix.Chromadot;
 
@@ -16,47 +15,33 @@ public sealed partial class GameScreen
     public Label? saveAnimationLabel;
     public string saveAnimationText = "Save animation";
     public string savingAnimationText = "Saving {0}%";
-    public string animationNotSavedText = "The animation could not be saved.";
 
-    private Task<string>? animationTask;
-    private volatile float animationProgress;
+    private bool showingAnimationProgress;
 
     /// <summary>Whether an animation is being made.</summary>
-    public bool IsSavingAnimation => animationTask is not null;
+    public bool IsSavingAnimation => AnimationExport.IsRunning;
 
     /// <summary>Bound to the panel's "Save animation" button: makes the replay as a GIF on a worker thread and
     /// saves it beside the saved pictures; the button shows how far it is, and a notification where it went.</summary>
     public void SaveAnimation()
     {
-        var level = GameManager.Instance?.ActiveLevelData;
-        if (animationTask is not null || level?.LevelFileData is not { } file || !level.LevelSaveData.isCompleted) return;
-        var order = ReplayTimeline.Order(level);
-        string stem = PictureShareActions.PictureName(level);
-        string folder = DesktopFolders.PicturesFolder();
-        animationProgress = 0f;
-        ShowAnimationProgress();
-        animationTask = Task.Run(() => ReplayAnimation.Save(file, order, folder, stem, p => animationProgress = p));
+        if (GameManager.Instance?.ActiveLevelData is not { } level) return;
+        if (!AnimationExport.Start(level, ShowNotification)) return;
+        showingAnimationProgress = true;
+        StepAnimationSave();
     }
 
-    /// <summary>Follows the animation's worker from the main thread: the button's progress, then the message.</summary>
+    /// <summary>The button's caption follows the animation's worker.</summary>
     private void StepAnimationSave()
     {
-        if (animationTask is null) return;
-        if (!animationTask.IsCompleted)
+        if (!showingAnimationProgress || saveAnimationLabel is null) return;
+        if (AnimationExport.IsRunning)
         {
-            ShowAnimationProgress();
+            saveAnimationLabel.Text = string.Format(CultureInfo.InvariantCulture, savingAnimationText, (int)(AnimationExport.Progress * 100));
             return;
         }
-        string path = animationTask.IsCompletedSuccessfully ? animationTask.Result : "";
-        animationTask = null;
-        if (saveAnimationLabel is not null) saveAnimationLabel.Text = saveAnimationText;
-        ShowNotification(path.Length > 0 ? PictureShareActions.SavedMessage(path) : animationNotSavedText);
-    }
-
-    private void ShowAnimationProgress()
-    {
-        if (saveAnimationLabel is not null)
-            saveAnimationLabel.Text = string.Format(CultureInfo.InvariantCulture, savingAnimationText, (int)(animationProgress * 100));
+        showingAnimationProgress = false;
+        saveAnimationLabel.Text = saveAnimationText;
     }
 
     private enum ReplayState { None, Waiting, Playing }
@@ -75,6 +60,14 @@ public sealed partial class GameScreen
         Fade(levelCompleteUI, 0f, replayPanelFade);
         SetGroup(levelCompleteUI, live: false);
         PlayReplay();
+    }
+
+    /// <summary>Whether the player asked, from the level popup, to watch this picture come to life (asked once).</summary>
+    private static bool TakeReplayRequest()
+    {
+        if (GameManager.Instance is not { ReplayRequested: true } manager) return false;
+        manager.ReplayRequested = false;
+        return true;
     }
 
     /// <summary>Plays the finished picture back once the zoom-out has ended, then shows the panel.</summary>

@@ -17,7 +17,8 @@ public sealed partial class GameScreen
     public void SaveToPhotos() => PictureShareActions.Save(RenderPicture(), ActivePictureName(), ShowNotification);
 
     /// <summary>Bound to the panel's share button: asks what to do with the picture (copy it, show its file).</summary>
-    public void ShowShareOptions() => PictureShareActions.ShowShareOptions(RenderPicture, ActivePictureName(), ShowNotification);
+    public void ShowShareOptions() =>
+        PictureShareActions.ShowShareOptions(RenderPicture, ActivePictureName(), ShowNotification, GameManager.Instance?.ActiveLevelData);
 
     private static string ActivePictureName() =>
         GameManager.Instance?.ActiveLevelData is { } level ? PictureShareActions.PictureName(level) : "Chromadot";

@@ -76,7 +76,6 @@ internal static class ColoringFeedbackBuilder
     public const string ReplayText = "Replay";
     public const string SaveAnimationText = "Save animation";
     public const string SavingAnimationText = "Saving {0}%";
-    public const string AnimationNotSavedText = "The animation could not be saved.";
 
     /// <summary>The complete panel's "Replay" and "Save animation" buttons, in the given row.</summary>
     public static GridLayoutGroup BuildReplayRow(RectTransform row, GameScreen game)
@@ -88,7 +87,6 @@ internal static class ColoringFeedbackBuilder
         game.saveAnimationLabel = label;
         game.saveAnimationText = SaveAnimationText;
         game.savingAnimationText = SavingAnimationText;
-        game.animationNotSavedText = AnimationNotSavedText;
         return row.SceneObject.GetComponent<GridLayoutGroup>()!;
     }
 }

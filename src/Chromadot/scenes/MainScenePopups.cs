@@ -116,13 +116,14 @@ internal static class MainScenePopups
 
         // Continue on top; restart and delete side by side below; unlock alone in their place for a locked level.
         popup.continueButton = ColumnButton(card, "continue_button", ContinueText, true, SelectWideButtonWidth, out _);
-        // A finished picture: view, save and share side by side in one row (a replay would join them).
+        // A finished picture: view, replay, save and share side by side in one row.
         var finished = PairRow(card, "finished_row");
         popup.finishedActionsRow = finished.SceneObject;
-        float third = (2 * SelectPairButtonWidth - SelectPopupGap) / 3;
-        popup.viewButton = ColumnButton(finished, "view_button", ViewText, true, third, out _);
-        popup.saveButton = ColumnButton(finished, "save_button", SaveText, false, third, out _);
-        popup.shareButton = ColumnButton(finished, "share_button", ShareText, false, third, out _);
+        float quarter = (2 * SelectPairButtonWidth - 2 * SelectPopupGap) / 4;
+        popup.viewButton = ColumnButton(finished, "view_button", ViewText, true, quarter, out _);
+        popup.replayButton = ColumnButton(finished, "replay_button", ColoringFeedbackBuilder.ReplayText, false, quarter, out _);
+        popup.saveButton = ColumnButton(finished, "save_button", SaveText, false, quarter, out _);
+        popup.shareButton = ColumnButton(finished, "share_button", ShareText, false, quarter, out _);
         var pair = PairRow(card, "restart_delete_row");
         popup.restartDeleteRow = pair.SceneObject;
         popup.restartButton = ColumnButton(pair, "restart_button", RestartText, false, SelectPairButtonWidth, out _);
@@ -275,6 +276,7 @@ internal static class MainScenePopups
         {
             ("copy_button", CopyPictureText, CopyPictureColor, PictureShareActions.CopyPictureAction),
             ("folder_button", ShowInFolderText, Accent, PictureShareActions.ShowInFolderAction),
+            ("animation_button", ShareAnimationText, ShareAnimationColor, PictureShareActions.AnimationAction),
         };
         for (int i = 0; i < targets.Length; i++)
         {

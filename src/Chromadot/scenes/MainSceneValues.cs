@@ -179,7 +179,9 @@ public static class MainSceneValues
     public const string ShareTitle = "Share your picture";
     public const string CopyPictureText = "Copy picture";
     public const string ShowInFolderText = "Show in folder";
-    public const float SharePopupHeight = 506f;
+    public const string ShareAnimationText = "Animation (GIF)";
+    public static readonly Color ShareAnimationColor = Color.FromHex("#5BBF86");
+    public const float SharePopupHeight = 640f;
     public static readonly Color CopyPictureColor = Color.FromHex("#4C9AFF");
 
     // --- Popups ---

@@ -7,7 +7,8 @@ namespace Ombrix.Chromadot;
 
 /// <summary>
 /// Asks what to do with a started, finished or locked level: shows its thumbnail in its current state and the
-/// buttons that fit ("continue", "delete", "restart" or "unlock"; a finished picture is viewed, saved or shared);
+/// buttons that fit ("continue", "delete", "restart" or "unlock"; a finished picture is viewed, replayed, saved or
+/// shared);
 /// the button pressed closes the popup with its action. Restart and delete ask first, with cancel as the default,
 /// since they wipe the player's colouring. Save and share act here and leave the popup open.
 /// Input data: [the level, isLocked].
@@ -19,6 +20,7 @@ public sealed class SelectLevelPopup : Popup
     public const string RestartAction = "restart";
     public const string UnlockAction = "unlock";
     public const string ViewAction = "view";
+    public const string ReplayAction = "replay";
 
     /// <summary>The confirmation asked before restart and delete, and its texts.</summary>
     public const string ConfirmPopupId = "confirm";
@@ -46,6 +48,7 @@ public sealed class SelectLevelPopup : Popup
 
     /// <summary>A finished picture's actions, in one row: view it, save it, share it.</summary>
     public Button? viewButton;
+    public Button? replayButton;
     public Button? saveButton;
     public Button? shareButton;
     public SceneObject? finishedActionsRow;
@@ -65,13 +68,14 @@ public sealed class SelectLevelPopup : Popup
         BindAfterAsking(restartButton, RestartAction, RestartQuestion, RestartCaption);
         Bind(unlockButton, UnlockAction);
         Bind(viewButton, ViewAction);
+        Bind(replayButton, ReplayAction);
         saveButton?.OnClick.AddListener(() =>
         {
             if (levelData is not null) PictureShareActions.Save(RenderPicture(), PictureShareActions.PictureName(levelData), ScreenNotice.Show);
         });
         shareButton?.OnClick.AddListener(() =>
         {
-            if (levelData is not null) PictureShareActions.ShowShareOptions(RenderPicture, PictureShareActions.PictureName(levelData), ScreenNotice.Show);
+            if (levelData is not null) PictureShareActions.ShowShareOptions(RenderPicture, PictureShareActions.PictureName(levelData), ScreenNotice.Show, levelData);
         });
     }
 
@@ -151,6 +155,7 @@ public sealed class SelectLevelPopup : Popup
     {
         viewButton?.SceneObject.SetActive(showFinished);
         finishedActionsRow?.SetActive(showFinished);
+        replayButton?.SceneObject.SetActive(showFinished);
         saveButton?.SceneObject.SetActive(showFinished);
         shareButton?.SceneObject.SetActive(showFinished);
         continueButton?.SceneObject.SetActive(showContinue);

@@ -17,6 +17,7 @@ public static class PictureShareActions
     public const string SharePopupId = "share";
     public const string CopyPictureAction = "copy";
     public const string ShowInFolderAction = "folder";
+    public const string AnimationAction = "animation";
 
     public const string PermissionsPopupId = "permissions";
     public const string StoragePermissionName = "Storage";
@@ -57,11 +58,20 @@ public static class PictureShareActions
         texture.Destroy();
     }
 
-    /// <summary>Asks what to do with the picture; the picture is rendered only once the player has chosen.</summary>
-    public static void ShowShareOptions(Func<Texture2D?> render, string pictureName, Action<string> tell) =>
+    /// <summary>Asks what to do with the picture; the picture is rendered only once the player has chosen. With a
+    /// finished <paramref name="level"/> the animation is offered too: it is made, saved and shown in its folder.</summary>
+    public static void ShowShareOptions(Func<Texture2D?> render, string pictureName, Action<string> tell, LevelData? level = null) =>
         PopupManager.Instance?.Show(SharePopupId, null, (cancelled, outData) =>
         {
             if (cancelled || outData is not { Length: > 0 } || outData[0] is not string action) return;
+            if (action == AnimationAction)
+            {
+                // One animation at a time: a second request while one is being made waits for nothing and says nothing.
+                if (AnimationExport.IsRunning) return;
+                if (level is null || !AnimationExport.Start(level, tell, path => { if (path.Length > 0) NativePlugin.ShowInFolder(path); }))
+                    tell(AnimationExport.NotSavedText);
+                return;
+            }
             if (action is not (CopyPictureAction or ShowInFolderAction) || render() is not { } texture) return;
             if (action == CopyPictureAction) CopyPicture(texture, tell);
             else ShowInFolder(texture, pictureName, tell);

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Platform;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats.Gif;
 using SixLabors.ImageSharp.PixelFormats;
+using SixLabors.ImageSharp.Processing.Processors.Quantization;
 using SkiaSharp;
 
 namespace Ombrix.Chromadot;
@@ -86,7 +88,13 @@ public static class ReplayAnimation
             else gif.Frames.AddFrame(frame.Frames.RootFrame);
         }, p => progress?.Invoke(p * 0.5f));
         using var output = new MemoryStream();
-        gif.SaveAsGif(output, new GifEncoder { ColorTableMode = GifColorTableMode.Local });
+        // Every frame is made of the same few colours: one palette for all of them, without dithering, keeps the
+        // unchanged parts of consecutive frames identical, so they compress well, and spares a palette per frame.
+        gif.SaveAsGif(output, new GifEncoder
+        {
+            ColorTableMode = GifColorTableMode.Global,
+            Quantizer = new PaletteQuantizer(Palette(level), new QuantizerOptions { Dither = null }),
+        });
         progress?.Invoke(1f);
         return output.ToArray();
     }
@@ -108,6 +116,26 @@ public static class ReplayAnimation
             Log.Warning("ReplayAnimation", $"The animation could not be saved in {folder}: {e.Message}");
             return "";
         }
+    }
+
+    /// <summary>The colours the frames are drawn with: the black line art, white, each palette colour, and the
+    /// blends of each with black that the smoothed edges make.</summary>
+    public static SixLabors.ImageSharp.Color[] Palette(LevelFileData level)
+    {
+        var bases = new List<Vector3> { Vector3.One };
+        foreach (var c in level.colors)
+        {
+            if (bases.Count >= 84) break;
+            bases.Add(new Vector3(c.R, c.G, c.B));
+        }
+        var palette = new List<SixLabors.ImageSharp.Color> { SixLabors.ImageSharp.Color.Black };
+        foreach (var b in bases)
+            foreach (float share in new[] { 1f, 2f / 3f, 1f / 3f })
+            {
+                var v = b * share;
+                palette.Add(SixLabors.ImageSharp.Color.FromRgb(Byte(v.X), Byte(v.Y), Byte(v.Z)));
+            }
+        return palette.ToArray();
     }
 
     private static void Draw(SKCanvas canvas, Region region, SKPaint fill)

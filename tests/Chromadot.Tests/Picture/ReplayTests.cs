@@ -188,6 +188,7 @@ public sealed class ReplayTests
             Assert.True(screen.IsSavingAnimation);
             Assert.StartsWith("Saving", screen.saveAnimationLabel!.Text);
             game.RunUntil(() => !screen.IsSavingAnimation, "the animation");
+            game.RunFrames(2);
 
             var gif = Path.Combine(pictures.Path, "Chromadot", "a.gif");
             Assert.True(File.Exists(gif));
@@ -199,5 +200,33 @@ public sealed class ReplayTests
         {
             Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", saved);
         }
+    }
+
+    [Theory]
+    [InlineData(SelectLevelPopup.ViewAction, false)]
+    [InlineData(SelectLevelPopup.ReplayAction, true)]
+    public void A_finished_picture_opened_from_its_popup_is_shown_or_played_back_as_asked(string action, bool replays)
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var level = Open(game, "a");
+        game.Settle();
+        game.ColourActiveLevelToTheEnd();
+        game.Settle();
+        var screen = game.Parts.GameScreen;
+        game.Parts.ScreenManager.Back();
+        game.Settle();
+
+        game.Manager.LevelSelected(level);
+        game.Settle();
+        var popup = Assert.IsType<SelectLevelPopup>(Assert.Single(PopupManager.Instance!.ActivePopups));
+        Assert.True(popup.replayButton!.SceneObject.ActiveInHierarchy && popup.viewButton!.SceneObject.ActiveInHierarchy);
+        game.Click((action == SelectLevelPopup.ReplayAction ? popup.replayButton : popup.viewButton)!);
+        game.RunUntil(() => game.Parts.ScreenManager.CurrentScreenId == "game" && level.LevelFileData is not null, "the game screen");
+        game.RunFrames(45);
+
+        Assert.Equal(replays, screen.IsReplaying);
+        Assert.Equal(!replays, screen.levelCompleteUI!.Interactable);
+        Assert.False(game.Manager.ReplayRequested);
     }
 }
