@@ -25,6 +25,17 @@ public class SourcePictureTests
     }
 
     [Fact]
+    public void An_animated_gif_gives_its_first_frame()
+    {
+        // 30x20, two frames: red and green halves first, then all blue.
+        var gif = Convert.FromBase64String("R0lGODlhHgAUAPECAP8AAACAAP///wAAACH5BAAyAAAALAAAAAAeABQAAAI6hI8Zy+0JkZstWoptxFRDPnkKWIkHWZoAyqgGu7grLMOBDAj6zvN4D9z9gsAh0Sc79oxKAVP5PEaJBQAh+QQAMgAAACwAAAAAHgAUAIAAAP8AAAACF4SPqcvtD6OctNqLs968+w+G4kiWZlIAADs=");
+        var image = SourcePicture.Decode(gif, "wave.gif", 300);
+        Assert.Equal(0xFF0000, image[40, 100]);
+        Assert.Equal(0x008000, image[260, 40]);
+        Assert.DoesNotContain(0x0000FF, image.Pixels);
+    }
+
+    [Fact]
     public void The_size_is_refused_from_the_header_before_any_pixel_is_decoded()
     {
         // 10000x9000 declared, four rows present: decoding would report truncation, so the size check came first.
