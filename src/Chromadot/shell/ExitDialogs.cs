@@ -68,6 +68,8 @@ public static class ExitDialogs
         Fill(background, ShellValues.Dim);
         var card = Centre(Child("card", panel), CardWidth, cardHeight, 40);
         Card(card);
+        // Whole in a short landscape window too.
+        card.SceneObject.AddComponent<ShrinkToFit>().Margin = 80;
         panel.SceneObject.SetActive(false);
         return (root, panel, background, card);
     }

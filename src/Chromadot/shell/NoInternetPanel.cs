@@ -28,6 +28,8 @@ public static class NoInternetPanel
         Fill(background, ShellValues.Dim);
         var card = Centre(Child("card", panel), CardWidth, CardHeight, 40);
         Card(card);
+        // Whole in a short landscape window too.
+        card.SceneObject.AddComponent<ShrinkToFit>().Margin = 80;
 
         var badge = Place(Child("badge", card), (CardWidth - BadgeSize) / 2, 60, BadgeSize, BadgeSize);
         Fill(badge, ShellValues.Background, BadgeSize / 2);

@@ -99,4 +99,12 @@ public class LayoutTests
         Assert.Equal(new Vector2(540, 960), items[0].WorldRect.Center);
         Assert.Equal(240f, items[1].WorldRect.X, 3);
     }
+
+    [Theory]
+    [InlineData(860, 1000, 1920, 1080, 40, 1f)] // fits: never grows
+    [InlineData(860, 1200, 1920, 1080, 40, 0.8333f)] // too tall: shrinks to the room left by the margins
+    [InlineData(2000, 500, 1080, 1920, 40, 0.5f)] // too wide
+    [InlineData(0, 0, 100, 100, 40, 1f)] // nothing to fit
+    public void ShrinkToFit_scales_a_card_down_to_the_room_and_never_up(float w, float h, float pw, float ph, float margin, float scale) =>
+        Assert.Equal(scale, ShrinkToFit.ScaleFor(new Vector2(w, h), new Vector2(pw, ph), margin), 3);
 }
