@@ -14,6 +14,7 @@ internal static class MainScenePopups
     public static void Build(RectTransform root, MainSceneParts parts)
     {
         var manager = parts.PopupManager;
+        manager.bannerShade = Dim;
         parts.SelectLevelPopup = BuildSelectLevel(root);
         Add(manager, LevelSelectedPopupId, parts.SelectLevelPopup);
         Add(manager, NotEnoughCoinsPopupId, BuildNotEnough(root, NotEnoughCoinsPopupId));

@@ -1,4 +1,6 @@
+using Engine.Core;
 using Engine.Diagnostics;
+using Ombrix.Chromadot.Platform.Ads;
 
 namespace Ombrix;
 
@@ -18,6 +20,10 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
     }
 
     public List<PopupInfo> popupInfos = new();
+
+    /// <summary>The backdrop colour of one popup; the banner, drawn above the scene, gets the same shade.</summary>
+    public Color bannerShade = Color.Clear;
+
     private readonly List<Popup> activePopups = new();
 
     /// <summary>The open popups in the order they were shown.</summary>
@@ -29,6 +35,17 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
         activePopups.Clear();
         foreach (var info in popupInfos) info.popup?.Initialize();
     }
+
+    // The banner is not under the popups' backdrops, so it is shaded (and stops taking clicks) as they fade.
+    protected override void OnLateUpdate()
+    {
+        float through = 1f;
+        foreach (var info in popupInfos)
+            if (info.popup.IsAlive() && info.popup.SceneObject.ActiveSelf) through *= 1f - bannerShade.A * info.popup.CG.Alpha;
+        AdNetwork.BannerShade = through >= 1f ? Color.Clear : bannerShade with { A = 1f - through };
+    }
+
+    protected override void OnDestroy() => AdNetwork.BannerShade = Color.Clear;
 
     public void Show(string id) => Show(id, null, null);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chromadot.Tests.Support;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 using Ombrix;
@@ -84,5 +85,36 @@ public sealed class BannerRoomTests
         GameInfo.reklamManager.ShowAd_Banner();
         game.RunFrames(2);
         Assert.Equal(strip.Height, BottomOffset(game.Parts.MainScreen), 1);
+    }
+
+    [Fact]
+    public void While_a_popup_is_open_the_banner_is_shaded_and_a_click_on_it_opens_nothing()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var strip = ShowBanner(game);
+        var opened = new List<string>();
+        UrlOpener.Override = opened.Add;
+        try
+        {
+            game.Parts.PopupManager.Show(MainSceneValues.SettingsPopupId);
+            game.Settle();
+            var shade = SceneObject.Find("house_ads_canvas")!.FindChild("banner")!.FindChild("shade")!;
+            Assert.True(shade.ActiveSelf, "the banner is not shaded under the popup");
+            Assert.Equal(MainSceneValues.Dim.A, shade.GetComponent<RoundedRect>()!.Color.A, 2);
+            game.Click(strip.Center);
+            Assert.Empty(opened);
+            Assert.True(game.Parts.SettingsPopup.IsShown, "a click on the banner reached through the popup");
+
+            game.PressBack();
+            game.Settle();
+            Assert.False(shade.ActiveSelf, "the banner stays shaded after the popup closed");
+            game.Click(strip.Center);
+            Assert.Single(opened);
+        }
+        finally
+        {
+            UrlOpener.Override = null;
+        }
     }
 }

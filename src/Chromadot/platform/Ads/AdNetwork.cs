@@ -21,6 +21,7 @@ public static class AdNetwork
     private static AdNetworkDriver? driver;
     private static AdNetworkSettings settings = new();
     private static bool raiseOnMainThread;
+    private static Color bannerShade = Color.Clear;
     private static RequestConfiguration requestConfiguration = new();
     private static long loadsAnswered;
     private static int creativeTurn;
@@ -78,6 +79,22 @@ public static class AdNetwork
     /// <summary>True once the presented ad's countdown has run out and its close button shows.</summary>
     public static bool CanClosePresentedAd => PresentedAd is not null && PresentedSecondsLeft <= 0f;
 
+    /// <summary>The shade the app lays over the banner while a dialog of its own covers the window (transparent:
+    /// none). A shaded banner takes no clicks, as the rest of the window under the dialog.</summary>
+    public static Color BannerShade
+    {
+        get
+        {
+            Adopt();
+            return bannerShade;
+        }
+        set
+        {
+            Adopt();
+            bannerShade = value;
+        }
+    }
+
     /// <summary>Banners that exist and are not destroyed.</summary>
     public static IReadOnlyList<BannerView> Banners
     {
@@ -120,7 +137,7 @@ public static class AdNetwork
     /// <summary>A click on a shown banner: reports the click and opens what it promotes.</summary>
     public static bool ClickBanner(BannerView banner)
     {
-        if (banner.IsDestroyed || !banner.IsLoaded || !banner.IsVisible) return false;
+        if (banner.IsDestroyed || !banner.IsLoaded || !banner.IsVisible || BannerShade.A > 0f) return false;
         banner.ReportClick();
         if (banner.GetResponseInfo() is { } info) Application.OpenUrl(info.Creative.Link);
         return true;
@@ -254,6 +271,7 @@ public static class AdNetwork
         banners.Clear();
         settings = new AdNetworkSettings();
         raiseOnMainThread = false;
+        bannerShade = Color.Clear;
         requestConfiguration = new RequestConfiguration();
         LoadRequestCount = 0;
         PresentedAd = null;

@@ -31,6 +31,7 @@ public sealed class HouseAdView : Component
     private RectTransform? bannerStrip;
     private Label? bannerTitle;
     private Image? bannerIcon;
+    private RoundedRect? bannerShade;
     private FullScreenAd? shownAd;
     private BannerView? shownBanner;
     private ResponseInfo? bannerInfo;
@@ -82,6 +83,12 @@ public sealed class HouseAdView : Component
                 bannerIcon!.Sprite = PictureOf(creative);
                 bannerIcon.Color = bannerIcon.Sprite is null ? Color.FromHex(creative.AccentHex) : Color.White;
             }
+        }
+        if (showBanner)
+        {
+            var shade = AdNetwork.BannerShade;
+            bannerShade!.SceneObject.SetActive(shade.A > 0f);
+            bannerShade.Color = shade;
         }
         shownBanner = showBanner ? banner : null;
     }
@@ -184,6 +191,13 @@ public sealed class HouseAdView : Component
         var tagText = Child("text", tag);
         tagText.StretchToParent();
         Label(tagText, "Open", 38, Color.White);
+        // Last, so it darkens the whole strip; it takes no hits itself, the banner's own click refuses while shaded.
+        var shadeRt = Child("shade", bannerStrip);
+        shadeRt.StretchToParent();
+        bannerShade = Shape(shadeRt, Color.Clear, 0);
+        bannerShade.ShadowSize = 0;
+        bannerShade.RaycastTarget = false;
+        shadeRt.SceneObject.SetActive(false);
         fullScreen.SceneObject.SetActive(false);
         bannerStrip.SceneObject.SetActive(false);
     }
