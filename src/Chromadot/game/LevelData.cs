@@ -28,6 +28,10 @@ public sealed class LevelData
     /// own pictures open their options, the add card of My Pictures opens the new-picture popup.</summary>
     public Action<LevelData>? onSelected;
 
+    /// <summary>Set for a picture with options beyond colouring (the player's own: rename, delete); the level
+    /// selection popup offers them.</summary>
+    public Action<LevelData>? onOptions;
+
     /// <summary>A card in a list that is not a picture (the add card): it has no level file to draw.</summary>
     public bool isCard;
 

@@ -205,11 +205,19 @@ public sealed class MyPicturesManager : SingletonComponent<MyPicturesManager>
                 PictureDetail.Detailed => Difficulty.Detailed,
                 _ => Difficulty.Medium,
             },
-            onSelected = selected => PopupManager.Instance?.Show(MyPicturePopupId, new object?[] { selected }),
+            // A finished picture goes straight to what a finished library picture offers; its options stay one tap away there.
+            onSelected = selected =>
+            {
+                if (selected.LevelSaveData.isCompleted) GameManager.Instance?.SelectForPlay(selected);
+                else ShowOptions(selected);
+            },
+            onOptions = ShowOptions,
         };
         pictures[level] = picture;
         return level;
     }
+
+    private static void ShowOptions(LevelData level) => PopupManager.Instance?.Show(MyPicturePopupId, new object?[] { level });
 
     // First among the categories once it holds a picture, last before; its list starts with the add card.
     private void Place(GameManager manager)

@@ -74,6 +74,7 @@ public static class MyPicturesValues
     public const string ColourText = "Colour it";
     public const string RenameText = "Rename";
     public const string DeleteText = "Delete";
+    public const string OptionsText = "Rename or delete";
     public const string DeleteQuestion = "Delete this picture? It and its progress are removed for good.";
     public const string RenameHint = "Type a new name, then press Enter.";
     public const string SaveNameText = "Save name";

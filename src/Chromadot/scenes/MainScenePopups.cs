@@ -131,6 +131,7 @@ internal static class MainScenePopups
         popup.deleteButton = ColumnButton(pair, "delete_button", DeleteText, false, SelectPairButtonWidth, out var deleteLabel);
         deleteLabel.Color = Danger;
         deleteLabel.FontSize = 34;
+        popup.optionsButton = ColumnButton(card, "options_button", MyPictures.MyPicturesValues.OptionsText, false, SelectWideButtonWidth, out _);
         popup.unlockButton = ColumnButton(card, "unlock_button", "", true, SelectWideButtonWidth, out _);
         var unlock = popup.unlockButton.SceneObject.GetComponent<RectTransform>()!;
         var caption = Child("unlock_caption", unlock);

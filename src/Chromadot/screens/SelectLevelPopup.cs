@@ -53,6 +53,9 @@ public sealed class SelectLevelPopup : Popup
     public Button? shareButton;
     public SceneObject? finishedActionsRow;
 
+    /// <summary>Opens the picture's own options (<see cref="LevelData.onOptions"/>); shown only when it has some.</summary>
+    public Button? optionsButton;
+
     private LevelData? levelData;
     private int loadId;
     private bool isLoading;
@@ -69,6 +72,12 @@ public sealed class SelectLevelPopup : Popup
         Bind(unlockButton, UnlockAction);
         Bind(viewButton, ViewAction);
         Bind(replayButton, ReplayAction);
+        optionsButton?.OnClick.AddListener(() =>
+        {
+            var chosen = levelData;
+            Hide(true);
+            if (chosen?.onOptions is { } options) options(chosen);
+        });
         saveButton?.OnClick.AddListener(() =>
         {
             if (levelData is not null) PictureShareActions.Save(RenderPicture(), PictureShareActions.PictureName(levelData), ScreenNotice.Show);
@@ -87,6 +96,7 @@ public sealed class SelectLevelPopup : Popup
         if (levelData is null)
         {
             SetButtons(false, false, false, false);
+            optionsButton?.SceneObject.SetActive(false);
             pictureCreator?.Clear();
             loadingIndicator?.SetActive(false);
             return;
@@ -94,6 +104,7 @@ public sealed class SelectLevelPopup : Popup
         bool isCompleted = !isLocked && levelData.LevelSaveData.isCompleted;
         bool isPlaying = !isLocked && !isCompleted && GameManager.Instance?.IsLevelPlaying(levelData.Id) == true;
         SetButtons(isPlaying, isCompleted || isPlaying, isLocked, isCompleted);
+        optionsButton?.SceneObject.SetActive(!isLocked && levelData.onOptions is not null);
         if (isLocked && unlockAmountText is not null)
             unlockAmountText.Text = levelData.coinsToUnlock.ToString(CultureInfo.InvariantCulture);
 

@@ -204,4 +204,50 @@ public class MyPicturesGameTests
         var stored = MyPicturesManager.Instance!.PictureOf(level)!;
         Assert.Equal("Harbour at dusk", PictureStore.Read(stored.Folder, out _)!.Name);
     }
+
+    [Fact]
+    public void A_finished_picture_offers_the_finished_actions_at_once_and_its_options_one_tap_away()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        using var game = MainSceneFixture.Start(data);
+        var level = MakePicture(game, temp.File("squares.png", SourceFiles.Encoded(SKEncodedImageFormat.Png)));
+        game.Settle();
+        foreach (var region in level.LevelFileData!.regions)
+        {
+            var pixel = PlaySceneFixture.PixelOf(level.LevelFileData, region)!.Value;
+            game.Manager.TryColorRegion(pixel.X, pixel.Y, region.colorIndex, out _, out _, out _);
+        }
+        Assert.True(level.LevelSaveData.isCompleted);
+        game.Parts.ScreenManager.Show(MainSceneValues.HomeScreenId);
+        game.Settle();
+
+        game.Manager.LevelSelected(level);
+        game.Settle();
+        var selection = game.Parts.SelectLevelPopup;
+        var options = Popup<MyPicturePopup>(MyPicturesManager.MyPicturePopupId);
+        Assert.Equal(new Popup[] { selection }, game.Parts.PopupManager.ActivePopups);
+        Assert.True(selection.finishedActionsRow!.ActiveInHierarchy, "view, save and share are not offered");
+        Assert.True(selection.restartButton!.SceneObject.ActiveInHierarchy);
+
+        game.Click(selection.optionsButton!);
+        game.Settle();
+        Assert.Equal(new Popup[] { options }, game.Parts.PopupManager.ActivePopups);
+        Assert.Same(level, options.Level);
+        Assert.True(options.renameButton!.SceneObject.ActiveInHierarchy && options.deleteButton!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_library_picture_offers_no_rename_or_delete()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        LibraryAndMyWorksTests.Complete(game, "a");
+        game.Parts.ScreenManager.Show(MainSceneValues.HomeScreenId);
+        game.Settle();
+        game.Manager.LevelSelected(LibraryAndMyWorksTests.Level(game, "a"));
+        game.Settle();
+        Assert.True(game.Parts.SelectLevelPopup.IsShown);
+        Assert.False(game.Parts.SelectLevelPopup.optionsButton!.SceneObject.ActiveSelf);
+    }
 }
