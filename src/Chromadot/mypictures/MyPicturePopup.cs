@@ -10,6 +10,8 @@ namespace Ombrix.Chromadot.MyPictures;
 /// The options of one of the player's pictures: its thumbnail and name, "Colour it" (the usual selection, so a
 /// started picture still offers continue and restart), "Rename" (type the new name, Enter keeps it) and "Delete"
 /// (asks first, then removes the picture's files and progress). Input data: [the level].
+/// The name field keeps its text inside the card (the end of a long draft shows), a blinking caret after it and
+/// the count against the limit; Ctrl+A selects the draft so the next key replaces it, Ctrl+Backspace clears it.
 /// </summary>
 public sealed class MyPicturePopup : Popup
 {
@@ -26,14 +28,24 @@ public sealed class MyPicturePopup : Popup
     public SceneObject? actionsRow;
     public SceneObject? renameRow;
 
+    /// <summary>The caret after the draft and the highlight over a selected draft, both children of the name field.</summary>
+    public RectTransform? caret;
+    public RectTransform? selection;
+
+    /// <summary>Seconds the caret shows, then hides.</summary>
+    public float caretBlinkSeconds = 0.5f;
+
     private LevelData? level;
     private Texture2D? thumbnailTexture;
     private bool renaming;
     private string draft = "";
+    private bool draftSelected;
+    private string? shownDraft;
 
     public LevelData? Level => level;
     public bool IsRenaming => renaming;
     public string Draft => draft;
+    public bool IsDraftSelected => draftSelected;
 
     public override void Initialize()
     {
@@ -73,6 +85,7 @@ public sealed class MyPicturePopup : Popup
     public void StartRename()
     {
         draft = Picture()?.Name ?? "";
+        draftSelected = false;
         SetRenaming(true);
     }
 
@@ -109,16 +122,61 @@ public sealed class MyPicturePopup : Popup
     {
         if (!renaming) return;
         var input = InputState.Current;
-        if (input.TypedText.Length > 0) draft += input.TypedText;
-        if (input.WasKeyPressed(KeyCode.Backspace) && draft.Length > 0)
-            draft = draft[..^(draft.Length >= 2 && char.IsLowSurrogate(draft[^1]) ? 2 : 1)];
-        if (draft.Length > MaxNameLength * 2) draft = draft[..(MaxNameLength * 2)];
+        bool backspace = input.WasKeyPressed(KeyCode.Backspace);
+        if (input.IsControlDown)
+        {
+            // A held Ctrl makes shortcuts, never characters.
+            if (input.WasKeyPressed('A')) draftSelected = draft.Length > 0;
+            if (backspace) Replace("");
+        }
+        else
+        {
+            if (input.TypedText.Length > 0) Replace((draftSelected ? "" : draft) + input.TypedText);
+            else if (backspace) Replace(draftSelected || draft.Length == 0 ? "" : draft[..^(draft.Length >= 2 && char.IsLowSurrogate(draft[^1]) ? 2 : 1)]);
+        }
         if (input.WasKeyPressed(KeyCode.Enter))
         {
             SaveName();
             return;
         }
-        if (nameText is not null) nameText.Text = draft + "|";
+        ShowDraft();
+    }
+
+    /// <summary>The new draft, cut at the name limit (never inside a surrogate pair); a selection is gone.</summary>
+    private void Replace(string text)
+    {
+        if (text.Length > MaxNameLength) text = text[..(char.IsHighSurrogate(text[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength)];
+        draft = text;
+        draftSelected = false;
+    }
+
+    private void ShowDraft()
+    {
+        if (nameText is null) return;
+        var field = nameText.RectTransform.Rect.Size;
+        if (shownDraft != draft)
+        {
+            shownDraft = draft;
+            // The end of the draft, where the typing is, stays in the field; what no longer fits goes off its start.
+            nameText.Text = draft;
+            for (int cut = 1; cut < draft.Length && nameText.Measure().X > field.X - 24; cut++)
+            {
+                if (char.IsLowSurrogate(draft[cut])) continue;
+                nameText.Text = "…" + draft[cut..];
+            }
+            if (hintText is not null) hintText.Text = $"{RenameHint}  {draft.Length} / {MaxNameLength}";
+        }
+        float width = draft.Length == 0 ? 0f : nameText.Measure().X;
+        if (caret is not null)
+        {
+            caret.SceneObject.SetActive(!draftSelected && (int)(Engine.Core.Time.TimeSinceStart / caretBlinkSeconds) % 2 == 0);
+            caret.AnchoredPosition = caret.AnchoredPosition with { X = width / 2 + 6 };
+        }
+        if (selection is not null)
+        {
+            selection.SceneObject.SetActive(draftSelected);
+            selection.SizeDelta = selection.SizeDelta with { X = width + 12 };
+        }
     }
 
     private StoredPicture? Picture() => level is null ? null : MyPicturesManager.Instance?.PictureOf(level);
@@ -130,7 +188,11 @@ public sealed class MyPicturePopup : Popup
         renameRow?.SetActive(on);
         hintText?.SceneObject.SetActive(on);
         if (hintText is not null) hintText.Text = RenameHint;
-        if (nameText is not null) nameText.Text = on ? draft + "|" : Picture()?.Name ?? "";
+        shownDraft = null;
+        caret?.SceneObject.SetActive(false);
+        selection?.SceneObject.SetActive(false);
+        if (!on && nameText is not null) nameText.Text = Picture()?.Name ?? "";
+        if (on) ShowDraft();
     }
 
     private void ShowThumbnail()

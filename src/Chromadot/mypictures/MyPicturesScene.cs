@@ -165,6 +165,14 @@ internal static class MyPicturesScene
         Place(name, 60, 580, PopupWidth - 120, 80);
         popup.nameText = Text(name, "", PopupTitleFontSize - 6, MainSceneValues.Text, TextAnchor.MiddleCenter);
         popup.nameText.Overflow = TextOverflow.Truncate;
+        var selection = Child("selection", name);
+        Centre(selection, new Vector2(0.5f, 0.5f), new Vector2(0, 64));
+        Shape(selection, MainSceneValues.Accent with { A = 0.25f }, 8);
+        popup.selection = selection;
+        var caret = Child("caret", name);
+        Centre(caret, new Vector2(0.5f, 0.5f), new Vector2(4, 58));
+        Shape(caret, MainSceneValues.Text, 2);
+        popup.caret = caret;
         var hint = Child("hint", card);
         Place(hint, 60, 664, PopupWidth - 120, 80);
         popup.hintText = Text(hint, RenameHint, 30, MutedText, TextAnchor.MiddleCenter, bold: false);

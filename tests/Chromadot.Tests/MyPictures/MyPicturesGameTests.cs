@@ -250,4 +250,45 @@ public class MyPicturesGameTests
         Assert.True(game.Parts.SelectLevelPopup.IsShown);
         Assert.False(game.Parts.SelectLevelPopup.optionsButton!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_name_field_keeps_a_long_draft_inside_shows_the_limit_and_ctrl_a_replaces_the_draft()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        using var game = MainSceneFixture.Start(data);
+        var level = MakePicture(game, temp.File("IMG_2041.png", SourceFiles.Encoded(SKEncodedImageFormat.Png)));
+        game.PressBack();
+        game.Settle();
+        game.Manager.LevelSelected(level);
+        game.Settle();
+        var options = Popup<MyPicturePopup>(MyPicturesManager.MyPicturePopupId);
+        game.Click(options.renameButton!);
+        void Keys(Action<Engine.Input.InputState> press)
+        {
+            game.Game.Backend.Enqueue((input, _) => press(input));
+            game.RunFrames(1);
+        }
+
+        Keys(input => input.TypeText(new string('W', 70)));
+        Assert.Equal(MyPicturesValues.MaxNameLength, options.Draft.Length);
+        Assert.EndsWith($"{MyPicturesValues.MaxNameLength} / {MyPicturesValues.MaxNameLength}", options.hintText!.Text);
+        var field = options.nameText!.RectTransform.WorldRect;
+        var caret = options.caret!.WorldRect;
+        Assert.True(options.nameText.Measure().X * game.Game.Host.Fit.Scale <= field.Width,
+            $"the name ({options.nameText.Text}) is wider than its field");
+        Assert.True(caret.X >= field.X && caret.XMax <= field.XMax, $"the caret ({caret}) is outside the field ({field})");
+
+        Keys(input => input.SetKey(Engine.Input.KeyCode.LeftControl, true));
+        Keys(input => input.PressKey('A'));
+        Assert.True(options.IsDraftSelected);
+        Keys(input => input.SetKey(Engine.Input.KeyCode.LeftControl, false));
+        Keys(input => input.TypeText("Sea"));
+        Assert.Equal("Sea", options.Draft);
+        Assert.EndsWith("3 / 40", options.hintText.Text);
+
+        Keys(input => input.SetKey(Engine.Input.KeyCode.LeftControl, true));
+        Keys(input => input.PressKey(Engine.Input.KeyCode.Backspace));
+        Assert.Equal("", options.Draft);
+    }
 }
