@@ -92,6 +92,13 @@ internal static class MyPicturesScene
         loading.StretchToParent();
         MainSceneHome.Dots(loading);
         popup.previewLoading = loading.SceneObject;
+        var previewMessage = Child("preview_message", field);
+        previewMessage.StretchToParent();
+        previewMessage.OffsetMin = new Vector2(50, 50);
+        previewMessage.OffsetMax = new Vector2(-50, -50);
+        popup.previewMessageText = Text(previewMessage, "", PopupBodyFontSize, Danger, TextAnchor.MiddleCenter, bold: false);
+        popup.previewMessageText.Wrap = true;
+        previewMessage.SceneObject.SetActive(false);
 
         // The choice: three detail buttons, what the chosen one means, and Make.
         var choice = Child("choice", card);

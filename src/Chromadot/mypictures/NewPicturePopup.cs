@@ -34,6 +34,9 @@ public sealed class NewPicturePopup : Popup
     public Label? progressText;
     public Button? cancelButton;
     public Label? messageText;
+
+    /// <summary>The reason a file cannot be used, shown in the preview's place (there is nothing to preview).</summary>
+    public Label? previewMessageText;
     public Color selectedColor = Color.White;
     public Color normalColor = Color.White;
     public Color selectedTextColor = Color.White;
@@ -142,7 +145,7 @@ public sealed class NewPicturePopup : Popup
                 // A file that cannot be used has nothing to choose: only the reason stays.
                 choiceGroup?.SetActive(false);
                 SetMessage(done.Exception?.InnerException is PictureImportException refused
-                    ? refused.Message : $"{System.IO.Path.GetFileName(path)} cannot be opened.");
+                    ? refused.Message : $"{System.IO.Path.GetFileName(path)} cannot be opened.", insteadOfPreview: true);
             }
         }
         if (making && manager?.Job is { } job) ShowProgress(job.Progress);
@@ -213,12 +216,15 @@ public sealed class NewPicturePopup : Popup
         previewTexture = null;
     }
 
-    private void SetMessage(string text)
+    private void SetMessage(string text, bool insteadOfPreview = false)
     {
         if (messageText is null) return;
         messageText.Text = text;
-        messageText.SceneObject.SetActive(text.Length > 0);
-        // The reason takes the place of the detail's description.
+        // The reason takes the place of the detail's description, or of the preview when there is none.
+        messageText.SceneObject.SetActive(text.Length > 0 && !insteadOfPreview);
         detailDescription?.SceneObject.SetActive(text.Length == 0);
+        if (previewMessageText is null) return;
+        previewMessageText.Text = insteadOfPreview ? text : "";
+        previewMessageText.SceneObject.SetActive(insteadOfPreview && text.Length > 0);
     }
 }

@@ -130,7 +130,6 @@ internal static class MainScenePopups
         popup.restartButton = ColumnButton(pair, "restart_button", RestartText, false, SelectPairButtonWidth, out _);
         popup.deleteButton = ColumnButton(pair, "delete_button", DeleteText, false, SelectPairButtonWidth, out var deleteLabel);
         deleteLabel.Color = Danger;
-        deleteLabel.FontSize = 34;
         popup.optionsButton = ColumnButton(card, "options_button", MyPictures.MyPicturesValues.OptionsText, false, SelectWideButtonWidth, out _);
         popup.unlockButton = ColumnButton(card, "unlock_button", "", true, SelectWideButtonWidth, out _);
         var unlock = popup.unlockButton.SceneObject.GetComponent<RectTransform>()!;
@@ -161,8 +160,8 @@ internal static class MainScenePopups
     /// the danger colour.</summary>
     private static ConfirmPopup BuildConfirm(RectTransform root)
     {
-        var (popup, card) = Frame<ConfirmPopup>(root, SelectLevelPopup.ConfirmPopupId, 480);
-        popup.messageText = Body(card, "", 60, 200);
+        var (popup, card) = Frame<ConfirmPopup>(root, SelectLevelPopup.ConfirmPopupId, 350);
+        popup.messageText = Body(card, "", 30, 130);
         popup.messageText.Color = MainSceneValues.Text;
         popup.cancelButton = CardButton(card, "cancel_button", CancelText, true, 0.27f, 110, 340);
         popup.confirmButton = CardButton(card, "confirm_button", "", false, 0.73f, 110, 340, out var confirmLabel);

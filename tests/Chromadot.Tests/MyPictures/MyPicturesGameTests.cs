@@ -134,6 +134,12 @@ public class MyPicturesGameTests
         Assert.StartsWith("notes.png is not an image", popup.Message);
         Assert.False(popup.CanMake);
         Assert.False(popup.choiceGroup!.ActiveSelf);
+        // The reason stands where the preview would be, not below an empty frame.
+        var reason = popup.previewMessageText!;
+        Assert.True(reason.SceneObject.ActiveInHierarchy && reason.Text == popup.Message);
+        Assert.False(popup.messageText!.SceneObject.ActiveSelf);
+        var room = reason.RectTransform.Rect;
+        Assert.True(reason.Measure(room.Width).Y <= room.Height, "the reason does not fit where the preview was");
         Assert.False(Directory.Exists(Path.Combine(data.Path, MyPicturesValues.FolderName)));
     }
 

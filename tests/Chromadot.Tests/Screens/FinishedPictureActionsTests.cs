@@ -27,6 +27,34 @@ public sealed class FinishedPictureActionsTests : IDisposable
         return game.Parts.SelectLevelPopup;
     }
 
+    [Fact]
+    public void Restart_and_delete_read_alike_and_the_question_has_no_empty_band_above_it()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var popup = OpenFinished(game);
+        Label Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>()!;
+        var restart = Caption(popup.restartButton!);
+        var delete = Caption(popup.deleteButton!);
+        Assert.Equal(restart.FontSize, delete.FontSize);
+        Assert.True(delete.Measure().X < popup.deleteButton!.SceneObject.GetComponent<RectTransform>()!.Rect.Width - 40,
+            $"\"{delete.Text}\" does not fit its button");
+
+        game.Click(popup.restartButton!);
+        game.Settle();
+        var confirm = Confirm(game);
+        var card = confirm.animContainer!.WorldRect;
+        var message = confirm.messageText!;
+        var box = message.RectTransform.WorldRect;
+        float textHeight = message.Measure(message.RectTransform.Rect.Width).Y * game.Game.Host.Fit.Scale;
+        float above = card.YMax - (box.Center.Y + textHeight / 2);
+        var buttons = confirm.cancelButton!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        float below = box.Center.Y - textHeight / 2 - buttons.YMax;
+        float margin = buttons.Y - card.Y;
+        // No band of its own above the question: about the margins the card keeps elsewhere.
+        Assert.True(above <= 1.5f * margin && above <= 1.5f * below, $"{above} above the question, {below} under it, {margin} under the buttons");
+    }
+
     public static TheoryData<string, string, string> Refusals => new()
     {
         // the button, then how the player says no
