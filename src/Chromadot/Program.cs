@@ -134,6 +134,8 @@ internal static class Program
         const int warmUp = 10;
         var frames = host.Timings.FrameSeconds.Skip(warmUp).ToList();
         var cpu = host.Timings.CpuSeconds.Skip(warmUp).ToList();
+        if (host.Timings.FirstFrameSeconds is { } first)
+            Console.WriteLine($"first frame {(first * 1000).ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after process start");
         if (frames.Count == 0)
         {
             Console.WriteLine($"frame report: fewer than {warmUp + 1} frames ran; nothing to report");
@@ -145,6 +147,8 @@ internal static class Program
         Console.WriteLine($"  frame time       median {Ms(frameMedian)} ms, p95 {Ms(frame95)} ms");
         Console.WriteLine($"  our cpu / frame  median {Ms(FrameTimings.Percentile(cpu, 50))} ms, p95 {Ms(FrameTimings.Percentile(cpu, 95))} ms (outside the driver)");
         if (host.Backend is not RaylibBackend raylib) return;
+        var (draws, triangles) = raylib.LastFrameDraws;
+        Console.WriteLine($"  last frame       {draws} mesh draws, {triangles} triangles");
         var plain = raylib.RunPlainLoop(frames.Count).Skip(1).ToList();
         if (plain.Count == 0) return;
         double plainMedian = FrameTimings.Percentile(plain, 50);

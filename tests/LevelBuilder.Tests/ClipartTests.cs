@@ -138,6 +138,17 @@ public sealed class ClipartTests : IDisposable
         Assert.True(GameLevel.Read(File.ReadAllBytes(Path.Combine(assets, "levels", "fruit", picked[0].Name + "_bytes.bytes"))).regions.Count >= 40);
     }
 
+    [Theory]
+    [InlineData(1, 1, 1, 22, 8, 7, 7)]
+    [InlineData(0.22, 0.36, 0.42, 24, 5, 9, 10)]
+    [InlineData(0, 0, 1, 5, 0, 0, 5)]
+    [InlineData(1, 1, 1, 0, 0, 0, 0)]
+    public void The_spread_of_difficulties_adds_up_to_the_count(double easy, double medium, double detailed, int count, int e, int m, int d)
+    {
+        var shares = LevelBuilder.Cli.Commands.SelectCommand.Shares(new Dictionary<string, double> { ["easy"] = easy, ["medium"] = medium, ["detailed"] = detailed }, count);
+        Assert.Equal((e, m, d), (shares["easy"], shares["medium"], shares["detailed"]));
+    }
+
     [Fact]
     public void The_credits_section_is_replaced_in_place_and_added_when_missing()
     {

@@ -36,8 +36,8 @@ public sealed class LibraryQualityTests
     public void Catalogue_lists_enough_levels_with_valid_descriptors_and_unique_ids()
     {
         var (categories, levels) = Catalogue();
-        Assert.True(categories.Count >= 6, $"{categories.Count} categories");
-        Assert.True(levels.Count >= 60, $"{levels.Count} levels");
+        Assert.True(categories.Count >= 10, $"{categories.Count} categories");
+        Assert.True(levels.Count >= 300, $"{levels.Count} levels");
         Assert.All(categories, c => Assert.False(string.IsNullOrWhiteSpace(c!["displayName"]!.GetValue<string>())));
 
         var ids = new HashSet<string>();
@@ -83,6 +83,8 @@ public sealed class LibraryQualityTests
                 Problem($"{level.colors.Count} colours");
             if (level.regions.Count is < 40 or > 1500)
                 Problem($"{level.regions.Count} regions");
+            if (entry.Entry["difficulty"]?.GetValue<string>() != Difficulty.Of(level.regions.Count))
+                Problem($"the catalogue calls it {entry.Entry["difficulty"]} but it has {level.regions.Count} regions");
             var used = new HashSet<int>();
             foreach (var r in level.regions)
             {
@@ -112,9 +114,33 @@ public sealed class LibraryQualityTests
     }
 
     [Fact]
-    public void Library_stays_under_50_megabytes()
+    public void Easy_medium_and_detailed_pictures_each_make_up_about_a_third()
     {
-        long total = Directory.EnumerateFiles(Path.Combine(Assets, "levels"), "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
-        Assert.True(total < 50L * 1024 * 1024, $"{total} bytes");
+        var (_, levels) = Catalogue();
+        var counts = levels.GroupBy(l => l.Entry["difficulty"]!.GetValue<string>()).ToDictionary(g => g.Key, g => g.Count());
+        foreach (string difficulty in new[] { Difficulty.Easy, Difficulty.Medium, Difficulty.Detailed })
+            Assert.True(counts.GetValueOrDefault(difficulty) >= levels.Count / 4, $"{counts.GetValueOrDefault(difficulty)} of {levels.Count} are {difficulty}");
+    }
+
+    [Fact]
+    public void Every_clip_art_picture_credits_its_source_files()
+    {
+        var manifest = LevelBuilder.Cli.Pictures.Manifest.Load(Path.Combine(Fixtures.RepositoryRoot(), "pictures", "manifest.json"));
+        string credits = File.ReadAllText(Path.Combine(Assets, "CREDITS.md"));
+        foreach (var category in manifest.Categories)
+            foreach (var level in category.Levels.Where(l => l.Clipart != null))
+            {
+                string line = credits.Split('\n').FirstOrDefault(l => l.StartsWith($"- {category.DisplayName}, {level.Name}: ", StringComparison.Ordinal)) ?? "";
+                Assert.True(line.Length > 0, $"CREDITS.md does not credit {category.Id}/{level.Name}");
+                foreach (string file in level.Clipart!.Files)
+                    Assert.Contains($"`{file}` by ", line);
+            }
+    }
+
+    [Fact]
+    public void Assets_stay_under_60_megabytes()
+    {
+        long total = Directory.EnumerateFiles(Assets, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        Assert.True(total < 60L * 1024 * 1024, $"{total} bytes");
     }
 }

@@ -19,6 +19,16 @@ public static class SoundSynth
     /// <summary>Length of one pass of the music loop, in seconds.</summary>
     public const float MusicSeconds = 16f;
 
+    // Lengths of the effects, so a clip can be sized before its samples are made.
+    public const float RegionColoredSeconds = 0.22f;
+    public const float LevelCompletedSeconds = 1.7f;
+    public const float HintUsedSeconds = 0.65f;
+    public const float WrongColorSeconds = 0.42f;
+    public const float ButtonClickSeconds = 0.07f;
+
+    /// <summary>Number of samples (per channel) of a sound of this length.</summary>
+    public static int Samples(double seconds, int rate) => (int)System.Math.Round(seconds * rate);
+
     private const double Attack = 0.004;
     private const double Release = 0.012;
 
@@ -29,7 +39,7 @@ public static class SoundSynth
     /// <summary>A soft water-drop "plip": a tone gliding quickly upward as it fades.</summary>
     public static float[] RegionColored()
     {
-        var buffer = new float[Samples(0.22, EffectSampleRate)];
+        var buffer = new float[Samples(RegionColoredSeconds, EffectSampleRate)];
         double phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
@@ -45,7 +55,7 @@ public static class SoundSynth
     /// <summary>A rising major arpeggio that rings out over a quiet chord.</summary>
     public static float[] LevelCompleted()
     {
-        var buffer = new float[Samples(1.7, EffectSampleRate)];
+        var buffer = new float[Samples(LevelCompletedSeconds, EffectSampleRate)];
         double[] notes = { Note(72), Note(76), Note(79), Note(84) };
         for (int n = 0; n < notes.Length; n++)
         {
@@ -60,7 +70,7 @@ public static class SoundSynth
     /// <summary>Two light rising notes, a fifth apart.</summary>
     public static float[] HintUsed()
     {
-        var buffer = new float[Samples(0.65, EffectSampleRate)];
+        var buffer = new float[Samples(HintUsedSeconds, EffectSampleRate)];
         AddTone(buffer, EffectSampleRate, 0.0, Note(81), 0.7, 0.16, bell, wrap: false);
         AddTone(buffer, EffectSampleRate, 0.09, Note(88), 0.6, 0.22, bell, wrap: false);
         return Finish(buffer, EffectSampleRate);
@@ -70,7 +80,7 @@ public static class SoundSynth
     /// effect, so it says "not this one" without scolding.</summary>
     public static float[] WrongColor()
     {
-        var buffer = new float[Samples(0.42, EffectSampleRate)];
+        var buffer = new float[Samples(WrongColorSeconds, EffectSampleRate)];
         AddTone(buffer, EffectSampleRate, 0.0, Note(57), 0.7, 0.05, pure, wrap: false, attack: 0.008);
         AddTone(buffer, EffectSampleRate, 0.11, Note(54), 0.75, 0.07, pure, wrap: false, attack: 0.008);
         return Finish(buffer, EffectSampleRate);
@@ -79,7 +89,7 @@ public static class SoundSynth
     /// <summary>A short, soft tick with a little body under it.</summary>
     public static float[] ButtonClick()
     {
-        var buffer = new float[Samples(0.07, EffectSampleRate)];
+        var buffer = new float[Samples(ButtonClickSeconds, EffectSampleRate)];
         AddTone(buffer, EffectSampleRate, 0.0, 1250, 0.7, 0.010, pure, wrap: false, attack: 0.001);
         AddTone(buffer, EffectSampleRate, 0.0, 330, 0.5, 0.018, pure, wrap: false, attack: 0.002);
         return Finish(buffer, EffectSampleRate);
@@ -121,7 +131,6 @@ public static class SoundSynth
     /// <summary>Frequency of a midi note (A4 = 69 = 440 Hz).</summary>
     private static double Note(int midi) => 440.0 * System.Math.Pow(2, (midi - 69) / 12.0);
 
-    private static int Samples(double seconds, int rate) => (int)System.Math.Round(seconds * rate);
 
     private static double Ramp(double t, double attack) => t >= attack ? 1 : t / attack;
 

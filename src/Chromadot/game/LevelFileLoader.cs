@@ -3,8 +3,9 @@ using Engine.Resources;
 
 namespace Ombrix.Chromadot;
 
-/// <summary>Loads one level file: requests the packaged resource asynchronously, then parses its bytes on a
-/// background <see cref="LoadWorker"/>. Polled once per frame by the load manager through <see cref="Check"/>.</summary>
+/// <summary>Loads one level file: a background <see cref="LoadWorker"/> reads the packaged resource and parses
+/// its bytes in one go, so no frame is spent handing the file back to the main thread between the two. Polled
+/// once per frame by the load manager through <see cref="Check"/>.</summary>
 public sealed class LevelFileLoader
 {
     public enum LoadResult
@@ -15,39 +16,29 @@ public sealed class LevelFileLoader
     }
 
     public LevelData? levelData;
-    public ResourceRequest? resourceRequest;
     public LoadWorker? loadWorker;
 
-    /// <summary>Asks the engine for the level file "{ResourcesPath}_bytes".</summary>
+    /// <summary>Starts the worker on the level file "{ResourcesPath}_bytes".</summary>
     public void Start(LevelData levelData)
     {
         this.levelData = levelData;
-        resourceRequest = ResourceStore.LoadAsync<TextAsset>(levelData.ResourcesPath + "_bytes");
+        loadWorker = new LoadWorker(levelData.ResourcesPath + "_bytes");
+        loadWorker.StartWorker();
     }
 
-    /// <summary>Advances the load: hands the file to a worker once it has arrived, and stores the parsed data into
-    /// the level once the worker has finished.</summary>
+    /// <summary>Stores the parsed data into the level once the worker has finished.</summary>
     public LoadResult Check()
     {
         if (levelData is null) return LoadResult.Error;
-        if (resourceRequest is { IsDone: true } request)
-        {
-            resourceRequest = null;
-            if (request.Asset is not TextAsset asset)
-            {
-                Log.Error($"[LevelLoadManager] Error loading level btyes file from resources. Id: {levelData.Id}, Resource path: {levelData.ResourcesPath}_bytes");
-                return LoadResult.Error;
-            }
-            loadWorker = new LoadWorker(asset.Bytes);
-            loadWorker.StartWorker();
-            // The worker keeps its own reference to the bytes; the asset itself is no longer needed.
-            ResourceStore.Release(asset);
-            return LoadResult.InProgress;
-        }
         if (loadWorker is null || !loadWorker.Stopped) return LoadResult.InProgress;
 
         var worker = loadWorker;
         loadWorker = null;
+        if (worker.MissingFile)
+        {
+            Log.Error($"[LevelLoadManager] Error loading level btyes file from resources. Id: {levelData.Id}, Resource path: {levelData.ResourcesPath}_bytes");
+            return LoadResult.Error;
+        }
         if (worker.Error.Length == 0)
         {
             levelData.LevelFileData = worker.data;
@@ -57,22 +48,33 @@ public sealed class LevelFileLoader
         return LoadResult.Error;
     }
 
-    /// <summary>Asks the worker, if there is one, to stop; its result is never stored.</summary>
     public void Cancel() => loadWorker?.Stop();
 
     /// <summary>Parses a whole level file on its own thread, once, then stops.</summary>
     public sealed class LoadWorker : Worker
     {
-        public byte[] levelFileBytes;
+        private readonly string resourcePath;
         public LevelFileData data = new();
 
-        public LoadWorker(byte[] levelFileBytes) => this.levelFileBytes = levelFileBytes;
+        public LoadWorker(string resourcePath) => this.resourcePath = resourcePath;
+
+        /// <summary>True when the resource could not be read (the worker then parsed nothing).</summary>
+        public bool MissingFile { get; private set; }
 
         protected override void Begin() { }
 
         protected override void DoWork()
         {
-            var result = LevelFileReader.Read(levelFileBytes, () => Stopping);
+            if (ResourceStore.Load<TextAsset>(resourcePath) is not { } asset)
+            {
+                MissingFile = true;
+                Stop();
+                return;
+            }
+            var bytes = asset.Bytes;
+            // The parse keeps its own reference to the bytes; the cached asset is no longer needed.
+            ResourceStore.Release(asset);
+            var result = LevelFileReader.Read(bytes, () => Stopping);
             data = result.Data;
             Stop();
             // The worker reports failure through its error text, which it takes from an exception.

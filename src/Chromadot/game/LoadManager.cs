@@ -28,6 +28,9 @@ public sealed class LoadManager : SingletonComponent<LoadManager>
         public LevelData levelData;
         public LevelFileLoader? levelFileLoader;
 
+        /// <summary>When the level was first requested, for the load time in the log.</summary>
+        public readonly long requestedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+
         public LoadingOperation(LevelData levelData) => this.levelData = levelData;
     }
 
@@ -99,6 +102,11 @@ public sealed class LoadManager : SingletonComponent<LoadManager>
         // level as loaded.
         bool success = result == LevelFileLoader.LoadResult.Complete;
         activeLoadingOperations.Remove(op);
+        if (success)
+        {
+            var waited = System.Diagnostics.Stopwatch.GetElapsedTime(op.requestedAt).TotalMilliseconds;
+            Log.Info("LoadManager", $"Level {op.levelData.Id} ready {waited:0} ms after its request");
+        }
         foreach (var callback in op.onLoadCompleteCallbacks.Values.ToList()) callback(op.levelData, success);
         StartQueuedOperations();
     }

@@ -294,10 +294,11 @@ public sealed class PictureArea : Component
         container.AnchorMin = container.AnchorMax = container.Pivot = new Vector2(0.5f, 0.5f);
         if (borderSize > 0)
         {
-            container.SceneObject.AddComponent<Image>().RaycastTarget = false;
-            var outline = container.SceneObject.AddComponent<Outline>();
-            outline.EffectDistance = new Vector2(borderSize, borderSize);
-            outline.EffectColor = borderColor;
+            // Only the frame: the layers' backdrop covers the inside, so filling it first would be wasted pixels.
+            var frame = container.SceneObject.AddComponent<RectFrame>();
+            frame.RaycastTarget = false;
+            frame.Thickness = borderSize;
+            frame.Color = borderColor;
         }
         pictureContainer = container;
 

@@ -61,7 +61,7 @@ public static class MainScene
         parts.SoundManager.SceneObject.SetActive(false);
         parts.ScreenManager.Enabled = false;
         ShellObjects.AddIntro(root, forAppOpenAd, screensRoot.SceneObject, parts.SoundManager.SceneObject, parts.ScreenManager);
-        SaveNotice.Create();
+        ScreenNotice.Create();
         Parts = parts;
     }
 

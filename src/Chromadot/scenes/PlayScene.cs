@@ -154,7 +154,7 @@ public sealed class PlayScene : Component
         scene.pictureArea = area;
         scene.colorList = list;
         scene.title = titleLabel;
-        SaveNotice.Create();
+        ScreenNotice.Create();
     }
 
     /// <summary>The swatch template: a ring shown while selected, the colour disc, and its number.</summary>

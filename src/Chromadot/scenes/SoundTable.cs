@@ -4,7 +4,9 @@ namespace Ombrix.Chromadot.Scenes;
 
 /// <summary>
 /// The game's sound table: every sound the game plays, by id, with its clip, type, volume and start-up flag. The
-/// clips are made by our own synthesiser; their samples are made once per process and shared by every clip.
+/// clips are made by our own synthesiser on a worker thread, once per process, and shared by every clip: the
+/// start-up does not wait for them; an effect played before its samples are ready waits for them, the music
+/// stays silent until its loop is made.
 /// </summary>
 public static class SoundTable
 {
@@ -34,35 +36,38 @@ public static class SoundTable
     private const float ButtonClickVolume = 0.45f;
     private const float MusicVolume = 0.35f;
 
-    private static readonly Lazy<float[]> regionColored = new(SoundSynth.RegionColored);
-    private static readonly Lazy<float[]> levelCompleted = new(SoundSynth.LevelCompleted);
-    private static readonly Lazy<float[]> hintUsed = new(SoundSynth.HintUsed);
-    private static readonly Lazy<float[]> wrongColor = new(SoundSynth.WrongColor);
-    private static readonly Lazy<float[]> buttonClick = new(SoundSynth.ButtonClick);
-    private static readonly Lazy<float[]> music = new(SoundSynth.Music);
+    private static readonly Lazy<Task<float[]>> regionColored = Later(SoundSynth.RegionColored);
+    private static readonly Lazy<Task<float[]>> levelCompleted = Later(SoundSynth.LevelCompleted);
+    private static readonly Lazy<Task<float[]>> hintUsed = Later(SoundSynth.HintUsed);
+    private static readonly Lazy<Task<float[]>> wrongColor = Later(SoundSynth.WrongColor);
+    private static readonly Lazy<Task<float[]>> buttonClick = Later(SoundSynth.ButtonClick);
+    private static readonly Lazy<Task<float[]>> music = Later(SoundSynth.Music);
+
+    private static Lazy<Task<float[]>> Later(Func<float[]> make) => new(() => Task.Run(make));
 
     /// <summary>The rows, in lookup order, each with a new clip over the shared samples.</summary>
     public static List<SoundManager.SoundInfo> Rows() => new()
     {
-        Effect(RegionColored, regionColored.Value, RegionColoredVolume),
-        Effect(LevelCompleted, levelCompleted.Value, LevelCompletedVolume),
-        Effect(HintUsed, hintUsed.Value, HintUsedVolume),
-        Effect(WrongColor, wrongColor.Value, WrongColorVolume),
-        Effect(ButtonClick, buttonClick.Value, ButtonClickVolume),
+        Effect(RegionColored, regionColored.Value, SoundSynth.RegionColoredSeconds, RegionColoredVolume),
+        Effect(LevelCompleted, levelCompleted.Value, SoundSynth.LevelCompletedSeconds, LevelCompletedVolume),
+        Effect(HintUsed, hintUsed.Value, SoundSynth.HintUsedSeconds, HintUsedVolume),
+        Effect(WrongColor, wrongColor.Value, SoundSynth.WrongColorSeconds, WrongColorVolume),
+        Effect(ButtonClick, buttonClick.Value, SoundSynth.ButtonClickSeconds, ButtonClickVolume),
         new SoundManager.SoundInfo
         {
             id = Music,
-            audioClip = AudioClip.FromSamples(Music, music.Value, SoundSynth.MusicSampleRate, 1),
+            audioClip = AudioClip.FromSamplesMadeLater(Music, music.Value, SoundSynth.Samples(SoundSynth.MusicSeconds, SoundSynth.MusicSampleRate),
+                SoundSynth.MusicSampleRate, 1),
             type = SoundManager.SoundType.Music,
             playAndLoopOnStart = true,
             clipVolume = MusicVolume,
         },
     };
 
-    private static SoundManager.SoundInfo Effect(string id, float[] samples, float volume) => new()
+    private static SoundManager.SoundInfo Effect(string id, Task<float[]> samples, float seconds, float volume) => new()
     {
         id = id,
-        audioClip = AudioClip.FromSamples(id, samples, SoundSynth.EffectSampleRate, 1),
+        audioClip = AudioClip.FromSamplesMadeLater(id, samples, SoundSynth.Samples(seconds, SoundSynth.EffectSampleRate), SoundSynth.EffectSampleRate, 1),
         type = SoundManager.SoundType.SoundEffect,
         clipVolume = volume,
     };

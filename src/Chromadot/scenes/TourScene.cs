@@ -111,7 +111,9 @@ public static class TourScene
             while (finish.LevelFileData is null || parts.GameScreen.levelLoadingIndicator!.ActiveSelf) yield return Settle(1);
             yield return Settle();
             ColourSome(parts, finish, int.MaxValue);
-            yield return Settle(90);
+            // The finished picture plays back first; the panel fades in after it.
+            for (int i = 0; i < 3000 && parts.GameScreen.levelCompleteUI!.Alpha < 0.99f; i++) yield return Settle(1);
+            yield return Settle(30);
             yield return Shot("complete");
             host.RequestQuit();
         }

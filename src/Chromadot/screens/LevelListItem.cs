@@ -43,6 +43,8 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     private Texture2D? bakedTexture;
     private ThumbnailBake? baked;
     private bool bakeWanted;
+    private float lastPixels;
+    private int steadyFrames;
 
     /// <summary>Thumbnails drawn into textures per frame at most, so a screenful of new cards spreads its cost
     /// over a few frames; a card waiting its turn draws its mesh as before.</summary>
@@ -154,11 +156,18 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     {
         if (!bakeWanted || shown is null || pictureCreator is null || shown.LevelFileData is null) return;
         var now = BakeFor(shown, ScreenPixels());
-        if (baked is { } b && !ThumbnailBake.NeedsRedraw(b, now))
+        steadyFrames = System.MathF.Abs(now.Pixels - lastPixels) < 0.5f ? steadyFrames + 1 : 0;
+        lastPixels = now.Pixels;
+        // A texture that still shows this picture serves while the card is resized; it is redrawn larger only
+        // once the size holds still.
+        bool waitForSize = baked is { } b && !ThumbnailBake.PictureChanged(b, now) && steadyFrames < ThumbnailBake.SteadyFramesBeforeRegrow;
+        if (baked is { } current && (!ThumbnailBake.NeedsRedraw(current, now) || waitForSize))
         {
             ShowBaked();
             return;
         }
+        // Nothing of a hidden screen is drawn, so its cards wait until it shows.
+        if (IsHidden()) return;
         if (Time.FrameCount != bakeFrame)
         {
             bakeFrame = Time.FrameCount;
@@ -170,6 +179,13 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     }
 
     private static bool CanBake => EngineHost.Current?.Backend.HasGpu == true;
+
+    private bool IsHidden()
+    {
+        for (var obj = SceneObject; obj is not null; obj = obj.Parent)
+            if (obj.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0f }) return true;
+        return false;
+    }
 
     private ThumbnailBake BakeFor(LevelData level, float pixels) =>
         new(level.Id, level.LevelSaveData.coloredRegions.Count, level.LevelSaveData.isCompleted, pixels);

@@ -18,13 +18,17 @@ public readonly record struct ThumbnailBake(string LevelId, int ColoredRegions, 
     /// <summary>Largest texture side, pixels.</summary>
     public const int MaxTextureSide = 1024;
 
+    /// <summary>Frames a card's size must hold still before a texture is drawn again for growth alone, so a
+    /// window being dragged larger redraws each thumbnail once, when it stops, not on every frame of the drag.</summary>
+    public const int SteadyFramesBeforeRegrow = 10;
+
     /// <summary>Whether a texture made for <paramref name="baked"/> no longer serves the card as it is now.</summary>
     public static bool NeedsRedraw(ThumbnailBake? baked, ThumbnailBake now) =>
-        baked is not { } b
-        || b.LevelId != now.LevelId
-        || b.ColoredRegions != now.ColoredRegions
-        || b.Completed != now.Completed
-        || now.Pixels > b.Pixels * GrowthAllowed;
+        baked is not { } b || PictureChanged(b, now) || now.Pixels > b.Pixels * GrowthAllowed;
+
+    /// <summary>Whether the card shows another picture, or the same one with other progress, than the texture.</summary>
+    public static bool PictureChanged(ThumbnailBake baked, ThumbnailBake now) =>
+        baked.LevelId != now.LevelId || baked.ColoredRegions != now.ColoredRegions || baked.Completed != now.Completed;
 
     /// <summary>The texture size for a picture shown at this on-screen size.</summary>
     public static (int Width, int Height) TextureSize(float screenWidth, float screenHeight)

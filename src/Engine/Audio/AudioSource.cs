@@ -90,6 +90,12 @@ public sealed class AudioSource : Component
     {
         if (!IsPlaying || paused || Clip is null) return;
         double dt = Engine.Core.Time.DeltaTime;
+        // A looping clip started before its samples were made joins in from its start once they are.
+        if (Loop && !scheduled && deviceSound == 0 && Clip.IsReady && RaylibAudio.DeviceReady)
+        {
+            Time = 0;
+            StartDevice();
+        }
         if (scheduled)
         {
             delay -= dt;
@@ -115,7 +121,8 @@ public sealed class AudioSource : Component
 
     private void StartDevice()
     {
-        deviceSound = Clip?.DeviceSound() ?? 0;
+        // A one-shot sound waits for its samples (a short effect is made in milliseconds); a loop starts silent.
+        deviceSound = Clip?.DeviceSound(wait: !Loop) ?? 0;
         if (deviceSound != 0) RaylibAudio.Play(deviceSound, volume);
     }
 }

@@ -17,6 +17,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool open;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private WindowPlacement normalPlacement = new(1280, 800);
+    private bool altPressed;
+    private int placementCheck;
     private readonly RaylibButtonTracker leftButton = new(0);
     private bool rightHeld;
     private RaylibX11Buttons? buttonWatch;
@@ -45,6 +47,9 @@ public sealed unsafe class RaylibBackend : IBackend
     /// in between. Returns each frame's wall time in seconds.
     /// </summary>
     public List<double> RunPlainLoop(int frames) => renderer.RunPlainLoop(frames);
+
+    /// <summary>Mesh draws and triangles of the last frame drawn.</summary>
+    public (int Draws, int Triangles) LastFrameDraws => renderer.LastFrameDraws;
 
     public string? Open(BackendOptions options)
     {
@@ -84,7 +89,17 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <summary>The window's size and position when last neither maximised nor full screen, and whether it is
     /// maximised now.</summary>
-    public WindowPlacement? Placement => open ? normalPlacement with { Maximized = Raylib.IsWindowMaximized() } : null;
+    public WindowPlacement? Placement
+    {
+        get
+        {
+            if (!open) return null;
+            bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+            bool maximized = Raylib.IsWindowMaximized();
+            if (!fullScreen && !maximized && !Raylib.IsWindowMinimized()) normalPlacement = CurrentNormalPlacement();
+            return normalPlacement with { Maximized = maximized };
+        }
+    }
 
     /// <summary>Opens at the remembered placement fitted to the monitor, or at the default size, centred; the
     /// size is in the monitor's logical units and grows with its DPI scale.</summary>
@@ -120,12 +135,14 @@ public sealed unsafe class RaylibBackend : IBackend
     /// frame's key presses, so a quick tap counts too).</summary>
     private void HandleWindowKeys(InputState input)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = altPressed || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (input.WasKeyPressed(KeyCode.F1 + 10) || (alt && input.WasKeyPressed(KeyCode.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
             UpdateSize();
         }
+        // Asking the window system where the window is costs a round trip: twice a second is enough to remember it.
+        if (++placementCheck % 30 != 0) return;
         bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
         if (!fullScreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized()) normalPlacement = CurrentNormalPlacement();
     }
@@ -191,6 +208,7 @@ public sealed unsafe class RaylibBackend : IBackend
         var pressed = new List<int>();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add(k);
         keys.Update(input, pressed, k => Raylib.IsKeyDown((KeyboardKey)k));
+        altPressed = pressed.Contains((int)KeyboardKey.LeftAlt) || pressed.Contains((int)KeyboardKey.RightAlt);
     }
 
     private void SetIcon()
@@ -216,6 +234,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         renderer.BeginFrame();
         Raylib.BeginDrawing();
+        renderer.BeginFrameDrawing();
         renderer.ScreenHeight = ScreenSize.Y;
     }
 

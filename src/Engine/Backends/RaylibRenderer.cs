@@ -7,7 +7,9 @@ using Raylib_cs;
 namespace Engine.Backends;
 
 /// <summary>Draws through raylib. Engine coordinates are y-up; raylib's are y-down, so y flips here. Meshes live
-/// in GPU vertex buffers until released; raylib indexes with 16 bits, so a larger mesh is split into parts.</summary>
+/// in GPU vertex buffers until released; raylib indexes with 16 bits, so a larger mesh is split into parts.
+/// Filled rectangles go through raylib's own batch, which is flushed only when a mesh or a clip change must
+/// follow them, so a run of mesh draws reaches the driver as draws alone.</summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
     private const int MaxIndexedVertices = 65535;
@@ -19,16 +21,57 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private Material material;
     private bool materialLoaded;
     private long driverTicks;
+    private bool batchPending;
 
     /// <summary>Height of the current target in pixels, for the y flip.</summary>
     internal float ScreenHeight { get; set; }
 
-    public void Clear(Core.Color color) => Raylib.ClearBackground(ToRaylib(color));
+    // Clearing is the driver's work too: after a resize it is where the new framebuffer gets made.
+    public void Clear(Core.Color color)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.ClearBackground(ToRaylib(color));
+        driverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
 
-    public void FillRect(Rect rect, Core.Color color) =>
+    public void FillRect(Rect rect, Core.Color color)
+    {
         Raylib.DrawRectangleRec(new Rectangle(rect.X, ScreenHeight - rect.YMax, rect.Width, rect.Height), ToRaylib(color));
+        batchPending = true;
+    }
 
     internal void BeginFrame() => frameDraws.Clear();
+
+    /// <summary>After the frame's begin: 2D meshes are drawn whatever their winding (the y flip reverses it), so
+    /// face culling stays off for the frame instead of being switched around every draw.</summary>
+    internal void BeginFrameDrawing()
+    {
+        Rlgl.DisableBackfaceCulling();
+        batchPending = false;
+    }
+
+    /// <summary>Sends raylib's queued shapes to the driver if there are any.</summary>
+    private void FlushBatch()
+    {
+        if (!batchPending) return;
+        Rlgl.DrawRenderBatchActive();
+        batchPending = false;
+    }
+
+    internal (int Draws, int Triangles) LastFrameDraws
+    {
+        get
+        {
+            int draws = 0, triangles = 0;
+            foreach (var d in frameDraws)
+            {
+                if (!meshes.TryGetValue(d.Mesh, out var parts)) continue;
+                draws += parts.Count;
+                foreach (var p in parts) triangles += p.TriangleCount;
+            }
+            return (draws, triangles);
+        }
+    }
 
     internal double TakeDriverSeconds()
     {
@@ -144,10 +187,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         frameDraws.Add((mesh, transform, tex, ToRaylib(tint)));
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         // Shapes queued in raylib's batch must reach the screen before this mesh, or they would land on top of it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        FlushBatch();
         foreach (var part in parts) Raylib.DrawMesh(part, material, transform);
-        Rlgl.EnableBackfaceCulling();
         driverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
@@ -175,6 +216,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         ApplyScissor();
         try
         {
+            FlushBatch();
             Raylib.BeginTextureMode(target);
             ScreenHeight = height;
             Raylib.ClearBackground(ToRaylib(clear));
@@ -251,7 +293,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     private void ApplyScissorNow()
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         if (scissors.Count == 0)
         {
             Rlgl.DisableScissorTest();

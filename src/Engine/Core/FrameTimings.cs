@@ -12,8 +12,13 @@ public sealed class FrameTimings
     /// <summary>Our own CPU work per frame: everything but handing the frame to the driver.</summary>
     public IReadOnlyList<double> CpuSeconds => cpuSeconds;
 
+    /// <summary>Wall time from the process's start until the first frame was handed to the screen; null
+    /// before that.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
     internal void Add(double frame, double cpu)
     {
+        FirstFrameSeconds ??= (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
         frameSeconds.Add(frame);
         cpuSeconds.Add(cpu);
     }

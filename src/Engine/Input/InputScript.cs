@@ -7,7 +7,7 @@ namespace Engine.Input;
 /// Timed input replayed into the frame loop, one event per line, in reference-canvas coordinates (y up):
 /// <code>
 /// at 30 click 540 960          press and release the left button (release on the next frame)
-/// at 40 down 100 200 [id]      pointer down (id 0 is the mouse; 1, 2, ... are extra touches)
+/// at 40 down 100 200 [id]      pointer down (id 0 is the mouse, -1 its right button; 1, 2, ... extra touches)
 /// at 41 move 120 260 [id]
 /// at 42 up 120 260 [id]
 /// at 50 drag 540 900 540 500 [frames]   press, move in steps over the frames (default 10), release
@@ -103,7 +103,8 @@ public sealed class InputScript
             case "down" or "up" or "move":
                 Expect(2, 3, "X Y [POINTER_ID]");
                 var action = w[2] switch { "down" => ScriptAction.Down, "up" => ScriptAction.Up, _ => ScriptAction.Move };
-                Add(frame, new ScriptEvent(action, new Vector2(F(3), F(4)), PointerId: I(5, 0, 0, MaxPointerId, "the pointer id")));
+                // -1 is the mouse's right button (PointerState.RightMouseId).
+                Add(frame, new ScriptEvent(action, new Vector2(F(3), F(4)), PointerId: I(5, 0, PointerState.RightMouseId, MaxPointerId, "the pointer id")));
                 break;
             case "drag":
                 Expect(4, 5, "X1 Y1 X2 Y2 [FRAMES]");

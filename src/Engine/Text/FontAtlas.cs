@@ -5,9 +5,10 @@ using Engine.Textures;
 namespace Engine.Text;
 
 /// <summary>
-/// The glyphs of one font at one pixel size, packed into one texture with mipmaps so that text rasterised large
-/// stays sharp when drawn small. Glyphs are added on demand; <see cref="Version"/> changes whenever the
-/// texture is repacked, so text built against an older version rebuilds.
+/// The glyphs of one font at one pixel size, packed into one texture. Glyphs are added on demand;
+/// <see cref="Version"/> changes whenever the texture is repacked, so text built against an older version
+/// rebuilds. Mipmaps are made only for atlases whose text is drawn much smaller than its size (they cost a
+/// pass over every level of the texture at each repack, most of a start-up's text work).
 /// </summary>
 public sealed class FontAtlas
 {
@@ -19,7 +20,19 @@ public sealed class FontAtlas
     {
         this.font = font;
         Size = size;
-        Texture = new Texture2D(1, 1, $"{font.Name} {size}px") { Mipmaps = true, Filter = TextureFilter.Bilinear };
+        Texture = new Texture2D(1, 1, $"{font.Name} {size}px") { Filter = TextureFilter.Bilinear };
+    }
+
+    /// <summary>Whether the texture carries mipmaps (see <see cref="UseMipmaps"/>).</summary>
+    public bool HasMipmaps { get; private set; }
+
+    /// <summary>Gives the texture mipmaps from now on, so text drawn well below its size stays smooth.</summary>
+    public void UseMipmaps()
+    {
+        if (HasMipmaps) return;
+        HasMipmaps = true;
+        Texture.Mipmaps = true;
+        Texture.Apply();
     }
 
     public int Size { get; }
@@ -80,7 +93,7 @@ public sealed class FontAtlas
         }
         int height = Math.Max(1, y + rowHeight);
 
-        var texture = new Texture2D(width, height, Texture.Name) { Mipmaps = true, Filter = TextureFilter.Bilinear };
+        var texture = new Texture2D(width, height, Texture.Name) { Mipmaps = HasMipmaps, Filter = TextureFilter.Bilinear };
         var rgba = texture.RawData;
         // White glyphs with coverage as alpha; the text colour comes from the vertices.
         for (int i = 0; i < rgba.Length; i += 4)

@@ -70,6 +70,9 @@ public abstract class Graphic : Component
         AddRectQuad(mesh, r, color, new Vector4(0, 0, 1, 1));
     }
 
+    /// <summary>Relative change of on-screen scale that rebuilds a graphic that depends on it.</summary>
+    public const float ScreenScaleTolerance = 0.03f;
+
     /// <summary>Graphics whose mesh depends on how large they appear on screen (anti-aliased edges) say so.</summary>
     protected virtual bool DependsOnScreenScale => false;
 
@@ -122,7 +125,10 @@ public abstract class Graphic : Component
     /// <summary>Rebuilds now when dirty or when the rectangle changed size since the last build.</summary>
     public void EnsureCurrent()
     {
-        if (verticesDirty || RectTransform.Rect != lastRect || NeedsRebuild() || (DependsOnScreenScale && MathF.Abs(ScreenScale() - lastScreenScale) > 1e-4f))
+        // A change of on-screen scale below a few per cent moves anti-aliased edges by a fraction of a pixel, so a
+        // window being dragged rebuilds such graphics only every few frames.
+        if (verticesDirty || RectTransform.Rect != lastRect || NeedsRebuild()
+            || (DependsOnScreenScale && MathF.Abs(ScreenScale() - lastScreenScale) > ScreenScaleTolerance * lastScreenScale))
             Rebuild();
     }
 

@@ -122,9 +122,12 @@ public class Label : Graphic, ILayoutElement
     }
 
     /// <summary>Text shown larger than its size (a large or HiDPI window) is rasterised at its size on screen, so
-    /// it stays sharp; smaller text is served by the atlas's mipmaps. Off for text that is scaled freely (the
+    /// it stays sharp; text drawn much smaller is served by the atlas's mipmaps. Off for text that is scaled freely (the
     /// picture's numbers zoom with the picture).</summary>
     public bool RasterAtScreenSize { get; set; } = true;
+
+    /// <summary>Below this on-screen scale bilinear filtering alone starts to drop glyph pixels.</summary>
+    private const float MinifiedScale = 0.6f;
 
     public override Texture2D? MainTexture => (builtAtlas ?? Font?.GetAtlas(fontSize))?.Texture;
 
@@ -148,6 +151,9 @@ public class Label : Graphic, ILayoutElement
         float wanted = AtlasScale();
         var atlas = f.GetAtlas((int)MathF.Round(fontSize * wanted));
         atlas.Require(text);
+        // Freely scaled text shrinks with what it labels; other text is drawn near its atlas's size and needs
+        // mipmaps only in a window far smaller than the canvas.
+        if (!RasterAtScreenSize || ScreenScale() < MinifiedScale) atlas.UseMipmaps();
         builtAtlas = atlas;
         builtAtlasVersion = atlas.Version;
         builtAtlasScale = wanted;

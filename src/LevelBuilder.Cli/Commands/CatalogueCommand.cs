@@ -55,17 +55,18 @@ internal static class CatalogueCommand
             if (measure)
                 return Measure(manifest, work, sources, outDir, output);
 
-            var results = new (int Regions, int Colours, int Bytes)[work.Count];
+            var results = new (int Regions, int Colours, int Bytes, double Seconds)[work.Count];
             int done = 0;
             var clock = Stopwatch.StartNew();
             var gate = new object();
             Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
             {
                 var (category, level) = work[i];
+                var started = Stopwatch.GetTimestamp();
                 var result = BuildOne(manifest, category, level, sources);
                 string folder = Path.Combine(outDir, "levels", category.Id);
                 result.Save(folder, level.Name, category.Id + "_" + level.Name, $"levels/{category.Id}/{level.Name}");
-                results[i] = (result.Level.Regions.Count, result.Palette.Count, result.Bytes.Length);
+                results[i] = (result.Level.Regions.Count, result.Palette.Count, result.Bytes.Length, Stopwatch.GetElapsedTime(started).TotalSeconds);
                 lock (gate)
                 {
                     done++;
@@ -82,6 +83,10 @@ internal static class CatalogueCommand
             output.WriteLine($"built {work.Count} levels in {clock.Elapsed.TotalSeconds:0.0} s on {jobs} threads: " +
                              $"regions {results.Min(r => r.Regions)}-{results.Max(r => r.Regions)}, colours {results.Min(r => r.Colours)}-{results.Max(r => r.Colours)}, " +
                              $"{results.Sum(r => (long)r.Bytes) / 1024.0 / 1024.0:0.00} MB");
+            // The slowest pictures bound the wall time however many threads run, so name them.
+            var slowest = Enumerable.Range(0, work.Count).OrderByDescending(i => results[i].Seconds).Take(3)
+                .Select(i => $"{work[i].Category.Id}/{work[i].Level.Name} {results[i].Seconds:0.0} s");
+            output.WriteLine($"slowest: {string.Join(", ", slowest)}");
             for (int i = 0; i < work.Count; i++)
                 if (results[i].Regions < 40 || results[i].Regions > 1500 || results[i].Colours < 8 || results[i].Colours > 40)
                     output.WriteLine($"warning: {work[i].Category.Id}/{work[i].Level.Name} has {results[i].Regions} regions and {results[i].Colours} colours, outside 40-1500 and 8-40");
@@ -139,6 +144,7 @@ internal static class CatalogueCommand
             // Generated pictures draw their own thin ink around every shape, so they need only a narrow extra gap.
             GapWidth = level.Gap ?? (level.File == null && level.Scene == null && level.Clipart == null ? InkedGap : null),
             MinRegionDiameter = level.MinDiameter ?? defaults.MinRegionDiameter,
+            SimplifyTolerance = level.SimplifyTolerance ?? manifest.SimplifyTolerance ?? defaults.SimplifyTolerance,
             Palette = defaults.Palette with
             {
                 MaxColors = level.Colors ?? defaults.Palette.MaxColors,

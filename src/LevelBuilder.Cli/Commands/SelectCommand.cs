@@ -86,7 +86,7 @@ internal static partial class SelectCommand
             // Build more than needed: some fall outside the region range, and the spread of difficulties needs choice.
             // Each shortlisted drawing is built over one backdrop of each difficulty; the picks then take, best
             // first, the version whose difficulty the category still lacks.
-            var shortlist = distinct.Take(category.Count * 2 + category.Scenes * 3).ToList();
+            var shortlist = distinct.Take(category.Count * 3 + category.Scenes * 3).ToList();
             foreach (var c in distinct.Skip(shortlist.Count))
                 report.Add($"{category.Id}\t{c.File}\tnot built\tscored below the shortlist\t{c.Score!.Value:0.000}\t");
             var versions = new ConcurrentDictionary<(string File, string Aim), Built>();
@@ -121,7 +121,12 @@ internal static partial class SelectCommand
                 picks.Add(fit);
             }
             var usable = shortlist.Where(c => Aims.Any(d => versions.ContainsKey((c.File, d)))).ToList();
-            picks.AddRange(BuildScenes(manifest, clipart, category, rest, parallel, report));
+            var scenes = BuildScenes(manifest, clipart, category, rest, parallel, report);
+            // When the spread cannot be met, the best drawings left make up the number in whatever difficulty they have.
+            foreach (var c in rest.Where(c => !scenes.Any(p => p.Files.Contains(c.File))))
+                if (picks.Count < singles)
+                    picks.Add(Aims.OrderByDescending(d => need[d]).Select(d => versions.GetValueOrDefault((c.File, d))).First(b => b != null)!);
+            picks.AddRange(scenes);
             foreach (var p in picks)
                 foreach (string f in p.Files)
                     if (candidates.FirstOrDefault(c => c.File == f)?.Score is { } s)

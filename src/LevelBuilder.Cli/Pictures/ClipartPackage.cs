@@ -52,7 +52,7 @@ internal sealed class ClipartPackage : IDisposable
                 (code, errors) = RunTool("apt-get", folder, "download", package);
             }
             if (code != 0)
-                throw new LevelBuildException($"apt-get could not download {package}: {errors.Trim()}");
+                throw new LevelBuildException($"apt-get could not download {package}: {errors.Trim()} (on a machine whose package lists were never fetched, run apt-get update first; or pass --clipart FOLDER)");
             string deb = Directory.EnumerateFiles(folder, "*.deb").FirstOrDefault()
                          ?? throw new LevelBuildException($"apt-get download left no .deb file for {package}.");
             string unpacked = Path.Combine(folder, "root");

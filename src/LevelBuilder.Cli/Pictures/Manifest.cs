@@ -20,6 +20,10 @@ internal sealed partial class Manifest
 
     public string ClipartVersion { get; init; } = "";
 
+    /// <summary>How far outline smoothing may move an edge, in pixels, for every picture; null keeps the builder's
+    /// default. A little more than the default keeps smooth outlines with far fewer points, so the library stays small.</summary>
+    public double? SimplifyTolerance { get; init; }
+
     public List<ManifestCategory> Categories { get; init; } = [];
 
     [JsonIgnore]
@@ -42,6 +46,8 @@ internal sealed partial class Manifest
         if (manifest == null || manifest.Categories.Count == 0)
             throw new LevelBuildException($"{path} lists no categories.");
         manifest.BaseFolder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        if (manifest.SimplifyTolerance is not null and not (>= 0.1 and <= 4))
+            throw new LevelBuildException($"{path}: simplifyTolerance must be from 0.1 to 4 pixels, got {manifest.SimplifyTolerance}.");
         manifest.Validate();
         return manifest;
     }
@@ -94,6 +100,9 @@ internal sealed class ManifestLevel
     public int? Colors { get; init; }
     public double? Gap { get; init; }
     public double? MinDiameter { get; init; }
+
+    /// <summary>This picture's own outline smoothing distance, where the library's would let neighbours touch.</summary>
+    public double? SimplifyTolerance { get; init; }
     public string? Mode { get; init; }
 
     public string? File { get; init; }

@@ -186,19 +186,18 @@ public sealed class SaveHardeningTests : IDisposable
                 break;
             case "part": WriteRaw("{\"sound_manager\":{\"is_music_on\":null,\"is_sound_effects_on\":true}}"); break;
         }
-        SaveNotice? notice = null;
         var start = Task.Run(() => TestGame.Start(() =>
         {
             new SceneObject("SaveManager").AddComponent<SaveManager>();
             new SceneObject("sounds").AddComponent<SoundManager>();
-            notice = SaveNotice.Create();
+            ScreenNotice.Create();
         }, data));
         Assert.True(start.Wait(TimeSpan.FromSeconds(20)), $"{fixture}: start-up waited on the file");
         using var game = start.Result;
 
         game.RunFrames(2);
 
-        var shown = notice!.Showing;
+        var shown = ScreenNotice.CurrentText;
         Assert.NotNull(shown);
         Assert.Contains("could not be read", shown);
         Assert.Contains(SavePath + aside, shown);
@@ -207,18 +206,17 @@ public sealed class SaveHardeningTests : IDisposable
         Assert.True(SoundManager.Instance!.IsSoundEffectsOn);
         // Once: after it fades, nothing comes back.
         game.RunFrames(60 * 14);
-        Assert.Null(notice.Showing);
+        Assert.Null(ScreenNotice.CurrentText);
     }
 
     [Fact]
     public void A_save_that_cannot_be_written_is_told_on_screen_once_and_kept_trying()
     {
-        SaveNotice? notice = null;
         using var game = TestGame.Start(() =>
         {
             new SceneObject("SaveManager").AddComponent<SaveManager>();
             new SceneObject("sounds").AddComponent<SoundManager>();
-            notice = SaveNotice.Create();
+            ScreenNotice.Create();
         }, data);
         game.RunFrames(1);
         AtomicFile.TestFailureFor = p => p == SavePath ? new IOException("No space left on device", 28) : null;
@@ -227,12 +225,12 @@ public sealed class SaveHardeningTests : IDisposable
         game.RunFrames(1);
         SaveManager.Instance!.FinishWrites();
         game.RunFrames(1);
-        Assert.Contains("could not be saved (the disk is full)", notice!.Showing);
+        Assert.Contains("could not be saved (the disk is full)", ScreenNotice.CurrentText);
         SoundManager.Instance.SetSoundTypeOnOff(SoundManager.SoundType.Music, true);
         game.RunFrames(1);
         SaveManager.Instance.FinishWrites();
         game.RunFrames(60 * 14);
-        Assert.Null(notice.Showing);
+        Assert.Null(ScreenNotice.CurrentText);
         Assert.Equal(2, game.LinesWith("[SaveManager] Could not write the save file").Count);
 
         AtomicFile.TestFailureFor = null;

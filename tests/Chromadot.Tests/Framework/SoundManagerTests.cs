@@ -225,4 +225,19 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(SoundManager.SoundType.Music, looping.type);
         Assert.Equal(SoundSynth.MusicSeconds, looping.audioClip!.Length, 3);
     }
+
+    [Fact]
+    public void Clips_made_on_a_worker_know_their_length_before_their_samples_and_match_them()
+    {
+        foreach (var row in SoundTable.Rows())
+        {
+            var clip = row.audioClip!;
+            float announced = clip.Length;
+            // Reading the samples waits for the worker; the length announced up front must be theirs.
+            Assert.True(clip.Samples.Length > 0, row.id);
+            Assert.True(clip.IsReady, row.id);
+            Assert.Equal(clip.Samples.Length / (float)clip.SampleRate, announced, 4);
+        }
+        Assert.Equal(SoundSynth.ButtonClick(), SoundTable.Rows().Single(r => r.id == SoundTable.ButtonClick).audioClip!.Samples);
+    }
 }

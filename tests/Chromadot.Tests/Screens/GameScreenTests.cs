@@ -18,6 +18,8 @@ public sealed class GameScreenTests
         using var game = catalogue.Start();
         var screen = game.Parts.GameScreen;
         var level = Level(game, "c");
+        // The library may have read it already (its thumbnail); a level not in memory is what shows the indicator.
+        LoadManager.UnLoadLevel(level);
 
         game.Manager.StartLevel(level, false);
         Assert.True(screen.levelLoadingIndicator!.ActiveSelf);

@@ -152,7 +152,8 @@ public sealed class FileSafetyTests : IDisposable
         { "at 99999999999 click 1 1", "frames count from 1 to 1000000" },
         { "at 5 click NaN 3", "'NaN' is not a number" },
         { "at 5 click 1e30 3", "is not a number from" },
-        { "at 5 down 1 2 77", "the pointer id must be from 0 to 9" },
+        { "at 5 down 1 2 77", "the pointer id must be from -1 to 9" },
+        { "at 5 down 1 2 -2", "the pointer id must be from -1 to 9" },
         { "at 5 key -3", "the key code must be from 0 to 65535" },
         { "at 5 cl\u001b[2Jick 1 2", "\\u001b[2J" },
     };

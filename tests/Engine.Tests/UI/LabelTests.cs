@@ -154,6 +154,21 @@ public class LabelTests
     }
 
     [Fact]
+    public void Only_freely_scaled_text_makes_its_atlas_carry_mipmaps()
+    {
+        using var ui = new UITestHost();
+        var plain = MakeLabel(ui, "Plain", 37);
+        var zooming = MakeLabel(ui, "123", 53);
+        zooming.RasterAtScreenSize = false;
+        ui.Host.RunFrames(1);
+
+        Assert.False(UITestHost.TestFont.GetAtlas(37).HasMipmaps);
+        Assert.False(UITestHost.TestFont.GetAtlas(37).Texture.Mipmaps);
+        Assert.True(UITestHost.TestFont.GetAtlas(53).HasMipmaps);
+        Assert.True(UITestHost.TestFont.GetAtlas(53).Texture.Mipmaps);
+    }
+
+    [Fact]
     public void Preferred_size_follows_the_text_for_layout()
     {
         using var ui = new UITestHost();
