@@ -109,7 +109,15 @@ public static class ResourceStore
     }
 
     /// <summary>True when a file for this resource path exists (any extension).</summary>
-    public static bool Exists(string path) => FindFile(Normalize(path), null) is not null;
+    public static bool Exists(string path)
+    {
+        var normalized = Normalize(path);
+        // The registered loaders' own extensions are probed file by file first; only a resource of another kind needs
+        // the folder scanned, which with hundreds of levels in a folder would make the catalogue check grow with its square.
+        string[] known;
+        lock (gate) known = loaders.Values.SelectMany(l => l.Extensions).Distinct().ToArray();
+        return FindFile(normalized, known) is not null || FindFile(normalized, null) is not null;
+    }
 
     public static int CachedCount
     {
