@@ -379,12 +379,14 @@ internal static class MainSceneGame
             Title.SizeDelta = new Vector2(rowWidth, column ? 2 * CompleteTitleLine : CompleteTitleLine);
             ArrangeRow(Awards, rowWidth, column, 2);
             ArrangeRow(Buttons, rowWidth, column, 3);
-            ArrangeRow(Replay, rowWidth, column, 2);
+            // Stacked in the rail, every button takes the width of the main ones, so the column reads as one.
+            ArrangeRow(Replay, rowWidth, column, 2, column ? CompleteButtonWidth : ReplayButtonWidth);
         }
 
-        private static void ArrangeRow(GridLayoutGroup row, float width, bool column, int items)
+        private static void ArrangeRow(GridLayoutGroup row, float width, bool column, int items, float? cellWidth = null)
         {
             row.ConstraintCount = column ? 1 : items;
+            if (cellWidth is { } w) row.CellSize = row.CellSize with { X = w };
             var cell = row.CellSize;
             float height = column ? items * cell.Y + (items - 1) * row.Spacing.Y : cell.Y;
             row.RectTransform.SizeDelta = new Vector2(width, height);

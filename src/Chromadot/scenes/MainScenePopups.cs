@@ -230,15 +230,16 @@ internal static class MainScenePopups
     /// round close button in the card's corner.</summary>
     private static SettingsPopup BuildSettings(RectTransform root)
     {
-        var (popup, card) = Frame<SettingsPopup>(root, SettingsPopupId, SettingsPopupHeight + SettingsKeysHeight);
+        var (popup, card) = Frame<SettingsPopup>(root, SettingsPopupId, SettingsPopupHeight + SettingsKeysHeight + SettingsVersionHeight);
         Title(card, SettingsTitle);
         popup.musicToggle = SettingsRow(card, "music_row", MusicText, 170);
         var divider = Child("divider", card);
         Place(divider, 60, 170 + SettingsRowHeight, PopupWidth - 120, 3);
         Shape(divider, Track, 1.5f);
         popup.soundToggle = SettingsRow(card, "sound_row", SoundText, 173 + SettingsRowHeight);
+        // The version sits at the card's foot, below the list of keys, where a bug report would look for it.
         var version = Child("version", card);
-        Place(version, 0, SettingsPopupHeight - 62, PopupWidth, 40);
+        Place(version, 0, SettingsPopupHeight + SettingsKeysHeight - 50, PopupWidth, 40);
         Text(version, $"Chromadot {Launch.AppVersion.Text}", 26, MutedText, TextAnchor.MiddleCenter, bold: false);
 
         // The colouring screen's keys, for players at a keyboard: the keys on the left, what they do beside them.

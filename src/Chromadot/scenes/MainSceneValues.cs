@@ -225,6 +225,8 @@ public static class MainSceneValues
     public const float SettingsPopupHeight = 490f;
     public const float SettingsRowHeight = 130f;
     public const float SettingsKeysHeight = 300f;
+    /// <summary>The band at the settings card's foot that holds the version line.</summary>
+    public const float SettingsVersionHeight = 40f;
     public const float SettingsKeysColumn = 330f;
     public const int SettingsKeysFontSize = 32;
     public static readonly Vector2 SwitchSize = new(132, 76);
