@@ -22,6 +22,9 @@ public sealed class PaletteScroller : Component
     public float margin = 12f;
 
     private RectTransform? pending;
+    private RectTransform? followed;
+    private Vector2 viewSize;
+    private int refollowIn;
     private bool animating;
     private Vector2 from;
     private Vector2 to;
@@ -35,6 +38,7 @@ public sealed class PaletteScroller : Component
     {
         animating = false;
         pending = null;
+        followed = null;
         if (scrollRect?.Content is not { } content) return;
         scrollRect.StopMovement();
         content.AnchoredPosition = Vector2.Zero;
@@ -52,11 +56,19 @@ public sealed class PaletteScroller : Component
 
     /// <summary>Glides the swatch into view. Its place is read on the next frame, after the layout has placed a
     /// swatch that was only just added or shown.</summary>
-    public void Follow(RectTransform? item) => pending = item;
+    public void Follow(RectTransform? item) => pending = followed = item;
 
     protected override void OnUpdate()
     {
         if (scrollRect is null) return;
+        // A resized window (or a row turned into a column) moves the swatches under the view: the selected one is
+        // brought back into view, as after a change of selection, once the layout has placed the swatches anew.
+        if (scrollRect.Viewport is { } viewport && viewport.Rect.Size != viewSize)
+        {
+            viewSize = viewport.Rect.Size;
+            refollowIn = 2;
+        }
+        if (refollowIn > 0 && --refollowIn == 0 && pending is null && followed.IsAlive()) pending = followed;
         if (pending is not null)
         {
             var item = pending;

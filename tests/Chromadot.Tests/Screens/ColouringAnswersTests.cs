@@ -285,4 +285,30 @@ public sealed class ColouringAnswersTests
         Assert.Equal(Vector2.Zero, scroll.Content!.AnchoredPosition);
         Assert.True(InView(0));
     }
+
+    [Fact]
+    public void After_the_window_changes_shape_the_selected_swatch_is_brought_back_into_view()
+    {
+        using var row = new Row(20, Enumerable.Range(0, 20).ToArray());
+        var game = row.Game;
+        var palette = game.Parts.GameScreen.colorList!;
+        var view = palette.scroller!.scrollRect!.Viewport!;
+
+        bool InView(int colour)
+        {
+            var r = palette.ColorListItems[colour].SceneObject.GetComponent<RectTransform>()!.WorldRect;
+            var v = view.WorldRect;
+            return r.XMin >= v.XMin - 0.5f && r.XMax <= v.XMax + 0.5f && r.YMin >= v.YMin - 0.5f && r.YMax <= v.YMax + 0.5f;
+        }
+
+        Key(game, '0');
+        game.Settle();
+        Assert.Equal(9, palette.SelectedColorIndex);
+        foreach (var size in new[] { new Vector2(1600, 900), new Vector2(1080, 1920), new Vector2(800, 800) })
+        {
+            game.Game.Backend.ScreenSize = size;
+            game.Settle();
+            Assert.True(InView(9), $"at {size} the selected swatch is out of view");
+        }
+    }
 }
