@@ -20,6 +20,21 @@ public sealed class PictureArea : Component
     /// <summary>Margin kept free on every side of the content area when the picture is fitted.</summary>
     public float edgePadding;
 
+    /// <summary>Extra margin kept free on the left and the right only, for a button that sits in the view's corner;
+    /// a change re-fits the picture.</summary>
+    public float SidePadding
+    {
+        get => sidePadding;
+        set
+        {
+            if (sidePadding == value) return;
+            sidePadding = value;
+            fittedArea = Vector2.Zero;
+        }
+    }
+
+    private float sidePadding;
+
     /// <summary>Base of the largest zoom (see <see cref="PictureFit.MaxZoom"/>).</summary>
     public float maxScale = 1f;
 
@@ -117,7 +132,7 @@ public sealed class PictureArea : Component
         pictureContainer.AnchoredPosition = Vector2.Zero;
         pictureContainer.LocalScale = Vector3.One;
         fittedArea = content.Rect.Size;
-        pictureContainer.SizeDelta = fittedArea - new Vector2(2f * edgePadding);
+        pictureContainer.SizeDelta = FitRoom;
 
         float s = PictureFit.FitScale(pictureContainer.SizeDelta, iw, ih);
         pictureContainer.SizeDelta = new Vector2(iw, ih);
@@ -152,6 +167,9 @@ public sealed class PictureArea : Component
         pictureContainer?.SceneObject.SetActive(false);
     }
 
+    /// <summary>The room the picture is fitted into: the view less the margins.</summary>
+    private Vector2 FitRoom => fittedArea - new Vector2(2f * (edgePadding + sidePadding), 2f * edgePadding);
+
     public void SetSelectedRegion(int colorIndex) => pictureCreator?.SetSelectedColor(colorIndex);
 
     // The view follows the window: after the arrangement and before drawing, a view of a new size re-fits the
@@ -173,7 +191,7 @@ public sealed class PictureArea : Component
         var size = pictureContainer.Rect.Size;
         if (size.X <= 0 || size.Y <= 0) return;
         float old = pictureContainer.LocalScale.X;
-        float s = PictureFit.FitScale(fittedArea - new Vector2(2f * edgePadding), (int)size.X, (int)size.Y);
+        float s = PictureFit.FitScale(FitRoom, (int)size.X, (int)size.Y);
         pictureContainer.LocalScale = new Vector3(s, s, 1f);
         pictureScrollArea.MaxZoom = PictureFit.MaxZoom(maxScale, s, pictureScrollArea.MinZoom);
         pictureScrollArea.CurrentZoom = System.Math.Clamp(pictureScrollArea.CurrentZoom, pictureScrollArea.MinZoom, pictureScrollArea.MaxZoom);

@@ -65,7 +65,10 @@ internal static class MainSceneGame
     {
         var bar = palette.SceneObject.GetComponent<RectTransform>()!;
         var track = progress.SceneObject.FindChild("track")!.GetComponent<RectTransform>()!;
-        if (layout.Palette == PaletteOrientation.Column)
+        bool column = layout.Palette == PaletteOrientation.Column;
+        // In landscape the back button sits in the picture field's corner: a wide picture is fitted clear of it.
+        view.SceneObject.GetComponent<PictureArea>()!.SidePadding = column ? FieldButtonInset + GameButtonSize : 0f;
+        if (column)
         {
             float rail = ScreenLayout.PaletteRailWidth(layout.PaletteColumns);
             Inset(view, PageMargin, PageMargin, PageMargin + rail + PaletteGap, PageMargin);

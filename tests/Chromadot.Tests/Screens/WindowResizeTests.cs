@@ -108,4 +108,32 @@ public sealed class WindowResizeTests
         palette = RectOf(game.Parts.GameScreen.colorList!);
         Assert.True(palette.YMax <= view.YMin, $"the palette {palette} is not under the picture {view}");
     }
+
+    [Fact]
+    public void In_a_landscape_window_a_picture_wider_than_tall_is_fitted_clear_of_the_back_button()
+    {
+        // 4:3, about the field's own shape, so it would fill the field up to its corners.
+        var data = TestLevels.Squares(2, new[] { 0, 1 });
+        data.imageWidth = 1600;
+        data.imageHeight = 1200;
+        for (int i = 0; i < 2; i++)
+        {
+            var r = data.regions[i];
+            r.bounds = new RegionBounds(800 * i, 0, 800 * i + 799, 1199);
+            r.points = new List<Vector2> { new(0, 0), new(800, 0), new(800, 1200), new(0, 1200) };
+            r.numberX = 800 * i + 400;
+            r.numberY = 600;
+        }
+        using var catalogue = new SmallCatalogue();
+        catalogue.Assets.Add("broken", LevelFileWriter.Write(data));
+        using var game = catalogue.Start();
+        game.Game.Backend.ScreenSize = new Vector2(1600, 900);
+        game.RunFrames(2);
+        Open(game, "broken");
+        game.Settle();
+        var picture = game.Parts.GameScreen.pictureArea!.PictureContainer!.WorldRect;
+        var back = RectOf(game.Parts.GameBackButton);
+        bool overlaps = picture.XMin < back.XMax && back.XMin < picture.XMax && picture.YMin < back.YMax && back.YMin < picture.YMax;
+        Assert.False(overlaps, $"the picture {picture} runs under the back button {back}");
+    }
 }
