@@ -23,19 +23,20 @@ public sealed class WindowResizeTests
         return local + container.Rect.Size / 2f;
     }
 
-    /// <summary>A picture larger than any view, so every window size fits it at its own scale: two tall halves.</summary>
-    private static byte[] LargePicture()
+    /// <summary>A picture of two halves, side by side, of the given size in picture pixels.</summary>
+    private static byte[] TwoHalves(int width, int height)
     {
         var data = TestLevels.Squares(2, new[] { 0, 1 });
-        data.imageWidth = 2000;
-        data.imageHeight = 2000;
+        data.imageWidth = width;
+        data.imageHeight = height;
+        int half = width / 2;
         for (int i = 0; i < 2; i++)
         {
             var r = data.regions[i];
-            r.bounds = new RegionBounds(1000 * i, 0, 1000 * i + 999, 1999);
-            r.points = new List<Vector2> { new(0, 0), new(1000, 0), new(1000, 2000), new(0, 2000) };
-            r.numberX = 1000 * i + 500;
-            r.numberY = 1500;
+            r.bounds = new RegionBounds(half * i, 0, half * i + half - 1, height - 1);
+            r.points = new List<Vector2> { new(0, 0), new(half, 0), new(half, height), new(0, height) };
+            r.numberX = half * i + half / 2;
+            r.numberY = height * 3 / 4;
         }
         return LevelFileWriter.Write(data);
     }
@@ -44,7 +45,8 @@ public sealed class WindowResizeTests
     public void Resizing_the_window_keeps_the_zoom_the_picture_point_under_the_centre_and_the_progress()
     {
         using var catalogue = new SmallCatalogue();
-        catalogue.Assets.Add("broken", LargePicture());
+        // Larger than any view, so every window size fits it at its own scale.
+        catalogue.Assets.Add("broken", TwoHalves(2000, 2000));
         using var game = catalogue.Start();
         var level = Open(game, "broken");
         game.Settle();
@@ -112,20 +114,9 @@ public sealed class WindowResizeTests
     [Fact]
     public void In_a_landscape_window_a_picture_wider_than_tall_is_fitted_clear_of_the_back_button()
     {
-        // 4:3, about the field's own shape, so it would fill the field up to its corners.
-        var data = TestLevels.Squares(2, new[] { 0, 1 });
-        data.imageWidth = 1600;
-        data.imageHeight = 1200;
-        for (int i = 0; i < 2; i++)
-        {
-            var r = data.regions[i];
-            r.bounds = new RegionBounds(800 * i, 0, 800 * i + 799, 1199);
-            r.points = new List<Vector2> { new(0, 0), new(800, 0), new(800, 1200), new(0, 1200) };
-            r.numberX = 800 * i + 400;
-            r.numberY = 600;
-        }
         using var catalogue = new SmallCatalogue();
-        catalogue.Assets.Add("broken", LevelFileWriter.Write(data));
+        // 4:3, about the field's own shape, so it would fill the field up to its corners.
+        catalogue.Assets.Add("broken", TwoHalves(1600, 1200));
         using var game = catalogue.Start();
         game.Game.Backend.ScreenSize = new Vector2(1600, 900);
         game.RunFrames(2);
