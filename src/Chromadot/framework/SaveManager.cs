@@ -136,9 +136,9 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         Log.Info("Save file path: " + SaveFilePath);
         ReportRenamedSections();
         // Every owner has read its section by now: make the copy of a partly unreadable file at once, so the
-        // player can be told where it is. A file read whole needs no copy.
+        // player can be told where it is. The bytes as read are kept until the first write replaces the file, so
+        // an owner that reads its section again later and finds it unreadable still gets a true copy.
         if (keepOriginal) CopyAside();
-        else loadedBytes = null;
     }
 
     /// <summary>A section an owner asked for is missing while the file holds sections no owner reads: most likely
@@ -254,7 +254,12 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
 
     private bool ReportWrite(Exception? error)
     {
-        if (error is null) return true;
+        if (error is null)
+        {
+            // The file on disk is now our own complete write: nothing of the file as read is left to copy.
+            loadedBytes = null;
+            return true;
+        }
         Log.Error("SaveManager", $"Could not write the save file {SaveFilePath}: {error.Message}");
         Notify("write", $"Your progress could not be saved ({WriteProblem(error)}). The game keeps trying while it runs.");
         return false;
@@ -345,11 +350,17 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     /// then the save is skipped rather than overwrite the only copy.</summary>
     private bool CopyAside()
     {
+        if (loadedBytes is not { } original)
+        {
+            // The file was already replaced by a save of this run, which held everything read: no copy to make.
+            keepOriginal = false;
+            return true;
+        }
         var path = SaveFilePath;
         var target = AtomicFile.AsidePathFor(path);
         try
         {
-            AtomicFile.WriteAllBytes(target, loadedBytes ?? Array.Empty<byte>());
+            AtomicFile.WriteAllBytes(target, original);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -86,7 +86,8 @@ public sealed class PictureImporter
         {
             using var full = SKImage.FromPixels(info, handle.AddrOfPinnedObject(), image.Width * 4);
             using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-            surface.Canvas.DrawImage(full, new SKRect(0, 0, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), new SKPaint());
+            using var paint = new SKPaint();
+            surface.Canvas.DrawImage(full, new SKRect(0, 0, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
             using var snapshot = surface.Snapshot();
             using var png = snapshot.Encode(SKEncodedImageFormat.Png, 100);
             return png.ToArray();
@@ -97,9 +98,18 @@ public sealed class PictureImporter
         }
     }
 
-    /// <summary>Maps the builder's own 0-1 progress into a share of the whole import.</summary>
+    /// <summary>Maps the builder's own 0-1 progress into a share of the whole import. A merge pass starts the
+    /// builder again from its beginning, so only a step forward is passed on: the bar never runs backwards.</summary>
     private sealed class Progress(IProgress<double>? target, double from, double to) : IProgress<BuildProgress>
     {
-        public void Report(BuildProgress value) => target?.Report(from + (to - from) * System.Math.Clamp(value.Fraction, 0, 1));
+        private double reached = double.NegativeInfinity;
+
+        public void Report(BuildProgress value)
+        {
+            double at = from + (to - from) * System.Math.Clamp(value.Fraction, 0, 1);
+            if (at <= reached) return;
+            reached = at;
+            target?.Report(at);
+        }
     }
 }

@@ -31,15 +31,22 @@ public sealed partial class GameScreen
         StepAnimationSave();
     }
 
+    private int shownAnimationPercent = -1;
+
     /// <summary>The button's caption follows the animation's worker.</summary>
     private void StepAnimationSave()
     {
         if (!showingAnimationProgress || saveAnimationLabel is null) return;
         if (AnimationExport.IsRunning)
         {
-            saveAnimationLabel.Text = string.Format(CultureInfo.InvariantCulture, savingAnimationText, (int)(AnimationExport.Progress * 100));
+            // The caption is made only when the percentage moves, not every frame of the export.
+            int percent = (int)(AnimationExport.Progress * 100);
+            if (percent == shownAnimationPercent) return;
+            shownAnimationPercent = percent;
+            saveAnimationLabel.Text = string.Format(CultureInfo.InvariantCulture, savingAnimationText, percent);
             return;
         }
+        shownAnimationPercent = -1;
         showingAnimationProgress = false;
         saveAnimationLabel.Text = saveAnimationText;
     }

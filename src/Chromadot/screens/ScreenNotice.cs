@@ -98,8 +98,7 @@ public sealed class ScreenNotice : Component
         float total = message.Seconds + 2 * FadeSeconds;
         group.Alpha = System.Math.Clamp(MathF.Min(shownFor, total - shownFor) / FadeSeconds, 0f, 1f);
         if (shownFor < total) return;
-        current = null;
-        ShowNext();
+        Dismiss();
     }
 
     private void Add(Message message)

@@ -25,6 +25,7 @@ public static class PictureShareActions
     /// <summary>"Saved to Pictures/Chromadot as owl.png": the folder as the player finds it, then the file.</summary>
     public const string SavedText = "Saved to {0} as {1}";
     public const string NotSavedText = "The picture could not be saved.";
+    public const string NotReadyText = "The picture is still loading: try again in a moment.";
     public const string CopiedText = "Picture copied. Paste it wherever you like.";
     public const string NotCopiedText = "The picture could not be copied: no clipboard tool (wl-copy or xclip) was found.";
     public const string NoFileManagerText = "Saved to {0} as {1}. The file manager could not be opened.";
@@ -44,7 +45,12 @@ public static class PictureShareActions
     /// <summary>Saves the picture and says where it went; a refused permission opens the permissions popup.</summary>
     public static void Save(Texture2D? texture, string pictureName, Action<string> tell)
     {
-        if (texture is null) return;
+        // No picture yet (still loading): the player is told rather than left with a button that did nothing.
+        if (texture is null)
+        {
+            tell(NotReadyText);
+            return;
+        }
         if (ShareManager.Instance is { } share)
         {
             share.SaveImageToPhotos(texture, pictureName, saved =>
@@ -72,7 +78,12 @@ public static class PictureShareActions
                     tell(AnimationExport.NotSavedText);
                 return;
             }
-            if (action is not (CopyPictureAction or ShowInFolderAction) || render() is not { } texture) return;
+            if (action is not (CopyPictureAction or ShowInFolderAction)) return;
+            if (render() is not { } texture)
+            {
+                tell(NotReadyText);
+                return;
+            }
             if (action == CopyPictureAction) CopyPicture(texture, tell);
             else ShowInFolder(texture, pictureName, tell);
         });

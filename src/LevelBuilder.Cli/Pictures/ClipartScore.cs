@@ -35,10 +35,10 @@ internal sealed record ClipartScore(double Coverage, double FilledShare, int Hue
     {
         var info = new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
+        var rect = ClipartFile.DrawnBounds(picture);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            var rect = ClipartFile.DrawnBounds(picture);
             float k = Math.Min(Side / rect.Width, Side / rect.Height);
             canvas.Translate(Side / 2f - rect.MidX * k, Side / 2f - rect.MidY * k);
             canvas.Scale(k);
@@ -46,8 +46,7 @@ internal sealed record ClipartScore(double Coverage, double FilledShare, int Hue
             canvas.DrawPicture(picture);
         }
         var pixels = bitmap.Pixels;
-        var rect2 = ClipartFile.DrawnBounds(picture);
-        double boxShare = Math.Min(rect2.Width, rect2.Height) / Math.Max(rect2.Width, rect2.Height);
+        double boxShare = Math.Min(rect.Width, rect.Height) / Math.Max(rect.Width, rect.Height);
         int painted = 0, filled = 0, colourful = 0;
         var hueCounts = new int[12];
         var signature = new float[SignatureSide * SignatureSide * 3];
