@@ -155,6 +155,22 @@ public sealed class SaveUnreadablePartTests : IDisposable
     }
 
     [Fact]
+    public void A_part_found_unreadable_after_start_still_gets_a_true_copy_of_the_file_before_it_is_written()
+    {
+        var original = WriteRaw(File_(GoodLevels, "{\"coins\":5,\"hints\":1}"));
+
+        using (var game = Start())
+        {
+            game.RunFrames(1);
+            // An owner reading its section again once the run has started, and finding a part it cannot read.
+            SaveManager.Instance!.ReportUnreadable("currencies", "a late check");
+            game.Host.SetPaused(true);
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(SavePath + ".corrupt"));
+    }
+
+    [Fact]
     public void When_the_copy_cannot_be_made_the_file_is_not_overwritten()
     {
         var original = WriteRaw(File_(GoodLevels, "{\"coins\":\"lots\",\"hints\":1}"));
