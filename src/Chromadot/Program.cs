@@ -147,8 +147,8 @@ internal static class Program
         Console.WriteLine($"  frame time       median {Ms(frameMedian)} ms, p95 {Ms(frame95)} ms");
         Console.WriteLine($"  our cpu / frame  median {Ms(FrameTimings.Percentile(cpu, 50))} ms, p95 {Ms(FrameTimings.Percentile(cpu, 95))} ms (outside the driver)");
         if (host.Backend is not RaylibBackend raylib) return;
-        var (draws, triangles) = raylib.LastFrameDraws;
-        Console.WriteLine($"  last frame       {draws} mesh draws, {triangles} triangles");
+        var (draws, triangles, skipped) = raylib.LastFrameDraws;
+        Console.WriteLine($"  last frame       {draws} mesh draws, {triangles} triangles ({skipped} left out as showing nothing)");
         var plain = raylib.RunPlainLoop(frames.Count).Skip(1).ToList();
         if (plain.Count == 0) return;
         double plainMedian = FrameTimings.Percentile(plain, 50);

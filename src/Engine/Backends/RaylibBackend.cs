@@ -48,8 +48,8 @@ public sealed unsafe class RaylibBackend : IBackend
     /// </summary>
     public List<double> RunPlainLoop(int frames) => renderer.RunPlainLoop(frames);
 
-    /// <summary>Mesh draws and triangles of the last frame drawn.</summary>
-    public (int Draws, int Triangles) LastFrameDraws => renderer.LastFrameDraws;
+    /// <summary>Mesh draws and triangles of the last frame drawn, and the draws left out as changing nothing.</summary>
+    public (int Draws, int Triangles, int Skipped) LastFrameDraws => renderer.LastFrameDraws;
 
     public string? Open(BackendOptions options)
     {
@@ -235,11 +235,13 @@ public sealed unsafe class RaylibBackend : IBackend
         renderer.BeginFrame();
         Raylib.BeginDrawing();
         renderer.BeginFrameDrawing();
+        renderer.ScreenWidth = ScreenSize.X;
         renderer.ScreenHeight = ScreenSize.Y;
     }
 
     public bool EndDraw(string? screenshotPath)
     {
+        renderer.EndFrameDrawing();
         bool written = screenshotPath is not null && renderer.WriteScreenshot(screenshotPath, (int)ScreenSize.X, (int)ScreenSize.Y);
         Raylib.EndDrawing();
         return written;

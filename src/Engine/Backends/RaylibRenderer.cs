@@ -8,39 +8,69 @@ namespace Engine.Backends;
 
 /// <summary>Draws through raylib. Engine coordinates are y-up; raylib's are y-down, so y flips here. Meshes live
 /// in GPU vertex buffers until released; raylib indexes with 16 bits, so a larger mesh is split into parts.
-/// Filled rectangles go through raylib's own batch, which is flushed only when a mesh or a clip change must
-/// follow them, so a run of mesh draws reaches the driver as draws alone.</summary>
+/// A mesh draw that would change no pixel is left out (see <see cref="MeshDrawRules"/>), an opaque one is drawn
+/// without blending, and a run of mesh draws keeps the shader, the texture and the blend state bound, setting
+/// only what changes from one draw to the next. Filled rectangles go through raylib's own batch, which is
+/// flushed only when a mesh or a clip change must follow them.</summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
     private const int MaxIndexedVertices = 65535;
-    private readonly Dictionary<int, List<Mesh>> meshes = new();
-    private readonly Dictionary<int, Raylib_cs.Texture2D> textures = new();
+
+    private sealed record UploadedMesh(List<Mesh> Parts, MeshTraits Traits);
+
+    private readonly record struct UploadedTexture(Raylib_cs.Texture2D Texture, bool Opaque);
+
+    private readonly record struct FrameDraw(int Mesh, Matrix4x4 Transform, Raylib_cs.Texture2D Texture, Raylib_cs.Color Tint, bool Blended);
+
+    private readonly Dictionary<int, UploadedMesh> meshes = new();
+    private readonly Dictionary<int, UploadedTexture> textures = new();
     private readonly Stack<Rect> scissors = new();
     private int nextHandle = 1;
-    private readonly List<(int Mesh, Matrix4x4 Transform, Raylib_cs.Texture2D Texture, Raylib_cs.Color Tint)> frameDraws = new();
+    private readonly List<FrameDraw> frameDraws = new();
+    private int frameSkipped;
     private Material material;
     private bool materialLoaded;
     private long driverTicks;
     private bool batchPending;
+    private Core.Color clearColor;
+    private bool paintedSinceClear = true;
 
-    /// <summary>Height of the current target in pixels, for the y flip.</summary>
+    // What the last mesh draw left bound, so the next one sets only what differs. Anything else that talks to the
+    // driver (raylib's batch, uploads, render targets) may change it, and forgets it.
+    private bool meshStateBound;
+    private bool blendingOff;
+    private uint boundTexture;
+    private Raylib_cs.Color boundTint;
+
+    /// <summary>Size of the current target in pixels: the height for the y flip, both for leaving out draws that
+    /// fall outside it.</summary>
     internal float ScreenHeight { get; set; }
+
+    internal float ScreenWidth { get; set; }
 
     // Clearing is the driver's work too: after a resize it is where the new framebuffer gets made.
     public void Clear(Core.Color color)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.ClearBackground(ToRaylib(color));
+        clearColor = color;
+        paintedSinceClear = false;
         driverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     public void FillRect(Rect rect, Core.Color color)
     {
+        RestoreRaylibState();
         Raylib.DrawRectangleRec(new Rectangle(rect.X, ScreenHeight - rect.YMax, rect.Width, rect.Height), ToRaylib(color));
         batchPending = true;
+        paintedSinceClear = true;
     }
 
-    internal void BeginFrame() => frameDraws.Clear();
+    internal void BeginFrame()
+    {
+        frameDraws.Clear();
+        frameSkipped = 0;
+    }
 
     /// <summary>After the frame's begin: 2D meshes are drawn whatever their winding (the y flip reverses it), so
     /// face culling stays off for the frame instead of being switched around every draw.</summary>
@@ -48,6 +78,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         Rlgl.DisableBackfaceCulling();
         batchPending = false;
+        meshStateBound = false;
+    }
+
+    /// <summary>Before the frame's end: raylib finishes the frame with its own batch, which expects blending on.</summary>
+    internal void EndFrameDrawing()
+    {
+        FlushBatch();
+        RestoreRaylibState();
     }
 
     /// <summary>Sends raylib's queued shapes to the driver if there are any.</summary>
@@ -56,20 +94,34 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (!batchPending) return;
         Rlgl.DrawRenderBatchActive();
         batchPending = false;
+        meshStateBound = false;
     }
 
-    internal (int Draws, int Triangles) LastFrameDraws
+    /// <summary>Leaves the driver as raylib's own drawing expects it: blending on, no mesh state of ours bound.</summary>
+    private void RestoreRaylibState()
+    {
+        if (!meshStateBound) return;
+        if (blendingOff) Rlgl.EnableColorBlend();
+        blendingOff = false;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        meshStateBound = false;
+    }
+
+    /// <summary>Mesh draws and their triangles sent to the driver in the last frame (a mesh in several parts counts
+    /// each), and the mesh draws left out because they would have changed nothing.</summary>
+    internal (int Draws, int Triangles, int Skipped) LastFrameDraws
     {
         get
         {
             int draws = 0, triangles = 0;
             foreach (var d in frameDraws)
             {
-                if (!meshes.TryGetValue(d.Mesh, out var parts)) continue;
-                draws += parts.Count;
-                foreach (var p in parts) triangles += p.TriangleCount;
+                if (!meshes.TryGetValue(d.Mesh, out var uploaded)) continue;
+                draws += uploaded.Parts.Count;
+                foreach (var p in uploaded.Parts) triangles += p.TriangleCount;
             }
-            return (draws, triangles);
+            return (draws, triangles, frameSkipped);
         }
     }
 
@@ -91,12 +143,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.White);
             Rlgl.DisableBackfaceCulling();
-            foreach (var (mesh, transform, texture, tint) in draws)
+            foreach (var draw in draws)
             {
-                if (!meshes.TryGetValue(mesh, out var parts)) continue;
-                material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-                foreach (var part in parts) Raylib.DrawMesh(part, material, transform);
+                if (!meshes.TryGetValue(draw.Mesh, out var uploaded)) continue;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = draw.Texture;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Tint;
+                if (!draw.Blended) Rlgl.DisableColorBlend();
+                foreach (var part in uploaded.Parts) Raylib.DrawMesh(part, material, draw.Transform);
+                if (!draw.Blended) Rlgl.EnableColorBlend();
             }
             Rlgl.EnableBackfaceCulling();
             Raylib.EndDrawing();
@@ -109,31 +163,40 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public int UploadMesh(int handle, MeshBuilder mesh)
     {
-        if (handle != 0 && meshes.TryGetValue(handle, out var old) && TryUpdateInPlace(old, mesh)) return handle;
+        RestoreRaylibState();
+        var traits = MeshTraits.Of(mesh);
+        if (handle != 0 && meshes.TryGetValue(handle, out var old) && TryUpdateInPlace(old.Parts, mesh))
+        {
+            meshes[handle] = old with { Traits = traits };
+            return handle;
+        }
         ReleaseMesh(handle);
         if (handle == 0) handle = nextHandle++;
         var parts = new List<Mesh>();
         if (mesh.VertexCount <= MaxIndexedVertices) parts.Add(BuildIndexed(mesh));
         else BuildUnindexed(mesh, parts);
-        meshes[handle] = parts;
+        meshes[handle] = new UploadedMesh(parts, traits);
         return handle;
     }
 
     public void ReleaseMesh(int handle)
     {
-        if (!meshes.Remove(handle, out var parts)) return;
-        foreach (var m in parts) Raylib.UnloadMesh(m);
+        if (!meshes.Remove(handle, out var uploaded)) return;
+        RestoreRaylibState();
+        foreach (var m in uploaded.Parts) Raylib.UnloadMesh(m);
     }
 
     public int UploadTexture(int handle, int width, int height, ReadOnlySpan<byte> rgba, Textures.TextureFilter filter,
         Textures.TextureWrap wrap, bool mipmaps)
     {
+        RestoreRaylibState();
         Raylib_cs.Texture2D tex;
         fixed (byte* data = rgba)
         {
-            if (handle != 0 && textures.TryGetValue(handle, out tex) && tex.Width == width && tex.Height == height
-                && (tex.Mipmaps > 1) == mipmaps)
+            if (handle != 0 && textures.TryGetValue(handle, out var old) && old.Texture.Width == width && old.Texture.Height == height
+                && (old.Texture.Mipmaps > 1) == mipmaps)
             {
+                tex = old.Texture;
                 Rlgl.UpdateTexture(tex.Id, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, data);
             }
             else
@@ -155,24 +218,36 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             : mipmaps ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
         Raylib.SetTextureFilter(tex, mode);
         Raylib.SetTextureWrap(tex, wrap == Textures.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
-        textures[handle] = tex;
+        textures[handle] = new UploadedTexture(tex, IsOpaque(rgba));
         return handle;
+    }
+
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     public void ReleaseTexture(int handle)
     {
-        if (textures.Remove(handle, out var tex)) Rlgl.UnloadTexture(tex.Id);
+        if (!textures.Remove(handle, out var uploaded)) return;
+        RestoreRaylibState();
+        Rlgl.UnloadTexture(uploaded.Texture.Id);
     }
 
     public void DrawMesh(int mesh, in Matrix3x2 toScreen, int texture, Core.Color tint)
     {
-        if (!meshes.TryGetValue(mesh, out var parts) || parts.Count == 0) return;
-        EnsureMaterial();
-        var tex = texture != 0 && textures.TryGetValue(texture, out var t)
-            ? t
-            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(tint);
+        if (!meshes.TryGetValue(mesh, out var uploaded) || uploaded.Parts.Count == 0) return;
+        bool textured = textures.TryGetValue(texture, out var tex);
+        var clip = scissors.Count > 0 ? scissors.Peek() : new Rect(0, 0, ScreenWidth, ScreenHeight);
+        var kind = MeshDrawRules.Decide(uploaded.Traits, toScreen, clip, textured, textured && tex.Opaque, tint,
+            paintedSinceClear ? null : clearColor);
+        if (kind == MeshDraw.Skip)
+        {
+            frameSkipped++;
+            return;
+        }
 
         // y-up screen pixels to raylib's y-down pixels, then into raylib's column-major layout.
         var flip = new Matrix3x2(1, 0, 0, -1, 0, ScreenHeight);
@@ -183,14 +258,69 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             0, 0, 1, 0,
             m.M31, m.M32, 0, 1);
         var transform = Matrix4x4.Transpose(world);
+        uint textureId = textured ? tex.Texture.Id : Rlgl.GetTextureIdDefault();
+        var raylibTint = ToRaylib(tint);
+        frameDraws.Add(new FrameDraw(mesh, transform, textured ? tex.Texture : DefaultTexture(), raylibTint, kind == MeshDraw.Blended));
 
-        frameDraws.Add((mesh, transform, tex, ToRaylib(tint)));
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         // Shapes queued in raylib's batch must reach the screen before this mesh, or they would land on top of it.
         FlushBatch();
-        foreach (var part in parts) Raylib.DrawMesh(part, material, transform);
+        BindMeshState(kind == MeshDraw.Blended, textureId, raylibTint);
+        // As raylib's own mesh drawing does: the model matrix, then its view (the window's scale), then the projection.
+        var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview() * transform;
+        Rlgl.SetUniformMatrix(DefaultShaderLocation(ShaderLocationIndex.MatrixMvp), mvp);
+        foreach (var part in uploaded.Parts)
+        {
+            Rlgl.EnableVertexArray(part.VaoId);
+            Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+        }
+        paintedSinceClear = true;
         driverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
+
+    /// <summary>Binds raylib's default shader, the texture, the tint and the blend state, each only when it differs
+    /// from what the previous mesh draw left.</summary>
+    private void BindMeshState(bool blended, uint textureId, Raylib_cs.Color tint)
+    {
+        if (!meshStateBound)
+        {
+            Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+            int sampler = 0;
+            Rlgl.SetUniform(DefaultShaderLocation(ShaderLocationIndex.MapAlbedo), &sampler, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+            boundTexture = textureId;
+            SetTint(tint);
+            if (!blended) Rlgl.DisableColorBlend();
+            blendingOff = !blended;
+            meshStateBound = true;
+            return;
+        }
+        if (boundTexture != textureId)
+        {
+            Rlgl.EnableTexture(textureId);
+            boundTexture = textureId;
+        }
+        if (!boundTint.Equals(tint)) SetTint(tint);
+        if (blendingOff == blended)
+        {
+            if (blended) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+            blendingOff = !blended;
+        }
+    }
+
+    private void SetTint(Raylib_cs.Color tint)
+    {
+        var diffuse = stackalloc float[4] { tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f };
+        Rlgl.SetUniform(DefaultShaderLocation(ShaderLocationIndex.ColorDiffuse), diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        boundTint = tint;
+    }
+
+    private static int DefaultShaderLocation(ShaderLocationIndex index) => Rlgl.GetShaderLocsDefault()[(int)index];
+
+    private static Raylib_cs.Texture2D DefaultTexture() =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public void PushScissor(Rect screenRect)
     {
@@ -209,18 +339,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public byte[]? RenderToPixels(int width, int height, Core.Color clear, Action draw)
     {
         if (width <= 0 || height <= 0) return null;
+        FlushBatch();
+        RestoreRaylibState();
         var target = Raylib.LoadRenderTexture(width, height);
+        var savedWidth = ScreenWidth;
         var savedHeight = ScreenHeight;
+        var savedClear = (clearColor, paintedSinceClear);
         var savedScissors = scissors.ToArray();
         scissors.Clear();
         ApplyScissor();
         try
         {
-            FlushBatch();
             Raylib.BeginTextureMode(target);
+            ScreenWidth = width;
             ScreenHeight = height;
-            Raylib.ClearBackground(ToRaylib(clear));
+            Clear(clear);
             draw();
+            FlushBatch();
+            RestoreRaylibState();
             Rlgl.DrawRenderBatchActive();
             scissors.Clear();
             ApplyScissor();
@@ -235,8 +371,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
         finally
         {
+            RestoreRaylibState();
             Raylib.UnloadRenderTexture(target);
+            ScreenWidth = savedWidth;
             ScreenHeight = savedHeight;
+            (clearColor, paintedSinceClear) = savedClear;
             for (int i = savedScissors.Length - 1; i >= 0; i--) scissors.Push(savedScissors[i]);
             ApplyScissor();
         }
@@ -250,6 +389,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     internal bool WriteScreenshot(string path, int width, int height)
     {
         if (width <= 0 || height <= 0) return false;
+        FlushBatch();
+        RestoreRaylibState();
         Rlgl.DrawRenderBatchActive();
         var resolved = Raylib.LoadRenderTexture(width, height);
         try
