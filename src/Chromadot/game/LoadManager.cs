@@ -19,6 +19,7 @@ public sealed class LoadManager : SingletonComponent<LoadManager>
     private readonly List<LoadingOperation> queuedLoadingOperations = new();
     private readonly List<LoadingOperation> activeLoadingOperations = new();
     private readonly List<LevelData> loadedLevelsQueue = new();
+    private long finishedInFrame = -1;
 
     /// <summary>One level being loaded and everyone waiting for it.</summary>
     public sealed class LoadingOperation
@@ -96,11 +97,30 @@ public sealed class LoadManager : SingletonComponent<LoadManager>
         }
     }
 
+    /// <summary>For a level the player is waiting to see: waits up to <paramref name="budget"/> for its worker and,
+    /// once it is done, finishes the load at once, so the frame being made can already draw it instead of the
+    /// next one. Keeps to one finished load per frame; false when the level is not loading, not started yet, or
+    /// not done within the budget (the per-frame poll then finishes it as usual).</summary>
+    public bool FinishNow(string levelId, TimeSpan budget)
+    {
+        if (finishedInFrame == Engine.Core.Time.FrameCount) return false;
+        var op = activeLoadingOperations.Find(o => o.levelData.Id == levelId);
+        if (op?.levelFileLoader?.loadWorker is not { } worker) return false;
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        var spin = new SpinWait();
+        while (!worker.Stopped && System.Diagnostics.Stopwatch.GetTimestamp() < until) spin.SpinOnce();
+        var result = op.levelFileLoader.Check();
+        if (result == LevelFileLoader.LoadResult.InProgress) return false;
+        Finish(op, result);
+        return true;
+    }
+
     private void Finish(LoadingOperation op, LevelFileLoader.LoadResult result)
     {
         // Only a complete load has data to show; an error is reported as a failure so no caller treats the
         // level as loaded.
         bool success = result == LevelFileLoader.LoadResult.Complete;
+        finishedInFrame = Engine.Core.Time.FrameCount;
         activeLoadingOperations.Remove(op);
         if (success)
         {

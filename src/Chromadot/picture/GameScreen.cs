@@ -45,6 +45,12 @@ public sealed partial class GameScreen : Screen
     /// <summary>The notification shown when the level's file cannot be read; empty shows none.</summary>
     public string loadFailedMessage = "";
 
+    /// <summary>How long the frame that opens a picture may wait for its file to be parsed, so that this frame
+    /// already draws the picture instead of a loading frame before it; zero never waits.</summary>
+    public TimeSpan loadHandOverBudget = TimeSpan.Zero;
+
+    private bool handOverPending;
+
     private GameEventManager? subscribedBus;
 
     public override void Initialize()
@@ -104,14 +110,26 @@ public sealed partial class GameScreen : Screen
         IsViewingFinishedPicture = false;
         stroke.End();
         StopReplay();
+        handOverPending = true;
         levelLoadingIndicator?.SetActive(true);
         pictureArea?.Clear();
         colorList?.Clear();
         ResetUI();
     }
 
+    /// <summary>Late in the frame that asked for a picture, after everything else has run: a parse about to finish
+    /// is waited for, and the picture set up in time for this frame's drawing.</summary>
+    private void HandOverLoad()
+    {
+        if (!handOverPending) return;
+        handOverPending = false;
+        if (loadHandOverBudget <= TimeSpan.Zero || GameManager.Instance?.ActiveLevelData is not { LevelFileData: null } level) return;
+        LoadManager.Instance?.FinishNow(level.Id, loadHandOverBudget);
+    }
+
     private void OnLevelLoadFinished(string eventId, object[] data)
     {
+        handOverPending = false;
         levelLoadingIndicator?.SetActive(false);
         bool success = data.Length > 0 && data[0] is true;
         if (!success)

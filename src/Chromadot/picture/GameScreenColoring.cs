@@ -83,6 +83,7 @@ public sealed partial class GameScreen
 
     protected override void OnLateUpdate()
     {
+        HandOverLoad();
         // Everything a stroke coloured this frame is answered once: one redraw, one sound.
         if (stroke.Colored.Count == 0) return;
         strokeColored.Clear();

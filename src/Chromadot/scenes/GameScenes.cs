@@ -13,6 +13,7 @@ public static class GameScenes
         SceneManager.Register(PlayScene.SceneName, PlayScene.Build);
         SceneManager.Register(TourScene.SceneName, TourScene.Build);
         SceneManager.Register(MemoryWalkScene.SceneName, MemoryWalkScene.Build);
+        SceneManager.Register(OpenWalkScene.SceneName, OpenWalkScene.Build);
         SceneManager.Register(OtherAppsScene.SceneName, OtherAppsScene.Build);
         SceneManager.Register(OtherAppsScene.ExitPreviewSceneName, OtherAppsScene.BuildExitPreview);
         SceneManager.Register(OtherAppsScene.IntroPreviewSceneName, OtherAppsScene.BuildIntroPreview);

@@ -12,6 +12,10 @@ namespace Ombrix.Chromadot.Scenes;
 /// level-complete panel and the notification banner.</summary>
 internal static class MainSceneGame
 {
+    /// <summary>A level file parses in a few milliseconds, the largest in some tens; waiting that long in the
+    /// frame that opens it costs less than a whole loading frame before the picture.</summary>
+    private static readonly TimeSpan LoadHandOverBudget = TimeSpan.FromMilliseconds(40);
+
     public static GameScreen Build(RectTransform screensRoot, MainSceneParts parts)
     {
         var rt = Child(GameScreenId, screensRoot);
@@ -26,6 +30,7 @@ internal static class MainSceneGame
         screen.notificationFadeDuration = NotificationFadeDuration;
         screen.notificationShowDuration = NotificationShowDuration;
         screen.loadFailedMessage = LoadFailedText;
+        screen.loadHandOverBudget = LoadHandOverBudget;
 
         screen.pictureArea = BuildPictureField(rt);
 

@@ -37,6 +37,35 @@ public class LoadManagerTests
     }
 
     [Fact]
+    public void Finishing_now_waits_for_the_parse_calls_back_at_once_and_keeps_to_one_finished_load_per_frame()
+    {
+        var (assets, scene) = Start(3);
+        using var _ = assets;
+        using var __ = scene;
+        var (a, b, c) = (scene.Level("l0"), scene.Level("l1"), scene.Level("l2"));
+        var answers = new List<string>();
+        var budget = TimeSpan.FromSeconds(10);
+
+        Assert.False(scene.Loader.FinishNow("l0", budget));
+        scene.Loader.Load(a, (l, ok) => answers.Add($"{l.Id} {ok}"));
+        Assert.True(scene.Loader.FinishNow("l0", budget));
+        Assert.Equal(new[] { "l0 True" }, answers);
+        Assert.NotNull(a.LevelFileData);
+
+        // A second load finished in the same frame would break the one-per-frame pacing: it waits for a frame.
+        scene.Loader.Load(b, (l, ok) => answers.Add($"{l.Id} {ok}"));
+        Assert.False(scene.Loader.FinishNow("l1", budget));
+        Assert.Null(b.LevelFileData);
+        scene.RunUntil(() => answers.Count == 2);
+        Assert.Equal("l1 True", answers[1]);
+
+        scene.Loader.Load(c, (l, ok) => answers.Add($"{l.Id} {ok}"));
+        scene.Game.RunFrames(1);
+        if (c.LevelFileData is null) Assert.True(scene.Loader.FinishNow("l2", budget));
+        Assert.Equal("l2 True", answers[2]);
+    }
+
+    [Fact]
     public void Cancelling_one_request_keeps_the_load_for_the_other_and_cancelling_both_stops_it()
     {
         var (assets, scene) = Start(2);

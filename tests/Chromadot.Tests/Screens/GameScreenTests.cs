@@ -32,6 +32,37 @@ public sealed class GameScreenTests
         Assert.Equal(0f, screen.levelCompleteUI!.Alpha);
     }
 
+    [Fact]
+    public void The_frame_that_asks_for_a_picture_draws_it_when_its_file_is_parsed_within_the_hand_over_budget()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+        var level = Level(game, "c");
+        // The library's thumbnails are read first; the picture's load must not wait in the queue behind them.
+        game.RunUntil(() => LoadManager.Instance!.ActiveOperationCount + LoadManager.Instance.QueuedOperationCount == 0, "the thumbnails");
+        LoadManager.UnLoadLevel(level);
+        // A generous budget: the wait ends as soon as the parse does, so only a parse that never ends could fail this.
+        screen.loadHandOverBudget = TimeSpan.FromSeconds(10);
+
+        // Asked for from a routine, as a click is: after the load manager's per-frame poll, so without the hand-over the
+        // picture would wait for the next frame.
+        game.Parts.ScreenManager.StartRoutine(StartLevelInTheNextFrame(game, level));
+        game.RunFrames(1);
+
+        Assert.NotNull(level.LevelFileData);
+        Assert.False(screen.levelLoadingIndicator!.ActiveSelf);
+        Assert.True(screen.pictureArea!.PictureContainer!.SceneObject.ActiveSelf);
+        Assert.Equal(2, screen.colorList!.ColorListItems.Count);
+    }
+
+    private static System.Collections.IEnumerator StartLevelInTheNextFrame(MainSceneFixture game, LevelData level)
+    {
+        yield return null;
+        game.Manager.StartLevel(level, false);
+        yield break;
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
