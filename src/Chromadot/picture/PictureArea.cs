@@ -66,6 +66,17 @@ public sealed class PictureArea : Component
 
     public float numberEndAppearing;
 
+    /// <summary>Width of the thinnest lines of a picture (the gaps the level builder leaves between regions),
+    /// picture pixels.</summary>
+    public float outlineGap = 2f;
+
+    /// <summary>Narrowest the thinnest lines may look, screen pixels: zoomed out further, every region's outline moves
+    /// inward to keep them so wide (see <see cref="RegionInset"/>); 0 = never.</summary>
+    public float minOutlineWidth;
+
+    /// <summary>Steps of that inset, picture pixels: zooming rebuilds the layers only when it crosses one.</summary>
+    public float outlineInsetStep = 0.125f;
+
     /// <summary>Smallest height, in the view's units, at which a number counts as readable for the hint.</summary>
     public float minReadableNumberSize = 30f;
 
@@ -355,8 +366,26 @@ public sealed class PictureArea : Component
         container.SceneObject.SetActive(false);
     }
 
+    /// <summary>Screen pixels per picture pixel as the picture is drawn now.</summary>
+    private float ScreenScale()
+    {
+        if (pictureContainer is null) return 0f;
+        return (pictureContainer.LocalPointToScreenPoint(Vector2.UnitX) - pictureContainer.LocalPointToScreenPoint(Vector2.Zero)).Length();
+    }
+
+    private void UpdateOutlineInset()
+    {
+        if (pictureCreator is null || minOutlineWidth <= 0) return;
+        float inset = RegionInset.For(ScreenScale(), outlineGap, minOutlineWidth, outlineInsetStep);
+        pictureCreator.SetInset(inset);
+        // What is drawn over single regions keeps to the same outlines.
+        if (regionEffects is not null) regionEffects.Inset = inset;
+        if (pictureReplay is not null) pictureReplay.Inset = inset;
+    }
+
     private void UpdateColorNumbersText()
     {
+        UpdateOutlineInset();
         if (pictureScrollArea is null || colorNumbersText is null) return;
         colorNumbersText.MinSizeToShow = PictureFit.MinSizeToShow(pictureScrollArea.MinZoom, pictureScrollArea.MaxZoom, pictureScrollArea.CurrentZoom,
             numberStartAppearing, numberEndAppearing, maxNumberSize, minNumberSize);

@@ -59,6 +59,15 @@ public sealed class PictureCreator : Component
             layer.SetSelectedColor(hasSelectedLayer ? colorIndex : -1);
     }
 
+    /// <summary>Moves every region's outline inward by this many picture pixels, on every layer.</summary>
+    public void SetInset(float inset)
+    {
+        this.inset = inset;
+        foreach (var layer in pictureImages) layer.Inset = inset;
+    }
+
+    private float inset;
+
     /// <summary>Draws every region white whatever the progress (a replay lays the colours over it).</summary>
     public void SetShowUncolored(bool uncolored)
     {
@@ -91,6 +100,7 @@ public sealed class PictureCreator : Component
         // Taps go to the pan-and-zoom view behind the picture, not to the layers.
         image.RaycastTarget = false;
         image.Enabled = false;
+        image.Inset = inset;
         pictureImages.Add(image);
     }
 

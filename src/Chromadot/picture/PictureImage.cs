@@ -34,6 +34,20 @@ public sealed class PictureImage : RawImage
 
     public int SelectedColorIndex => selectedColorIndex;
 
+    /// <summary>How far every region's outline is moved inward, picture pixels (see <see cref="RegionInset"/>).</summary>
+    public float Inset
+    {
+        get => inset;
+        set
+        {
+            if (inset == value) return;
+            inset = value;
+            SetVerticesDirty();
+        }
+    }
+
+    private float inset;
+
     /// <summary>Draws every region as if nothing were coloured (the start of a replay).</summary>
     public bool ShowUncolored
     {
@@ -94,7 +108,8 @@ public sealed class PictureImage : RawImage
             texture is null ? Vector2.Zero : new Vector2(texture.Width, texture.Height),
             // The pivot sits at the rectangle's origin; picture (0,0) must land on its bottom-left corner.
             -rect.Min,
-            rect.Size);
+            rect.Size,
+            inset);
         var sink = new MeshBuilderSink(mesh);
         PictureLayerMesh.Build(ref sink, layer);
     }

@@ -14,7 +14,8 @@ public static class PictureLayerMesh
 {
     /// <summary>What one layer draws. <see cref="PivotOffset"/> is subtracted from every picture position (picture
     /// (0,0) lands on the layer rectangle's lower-left corner); <see cref="Size"/> is the rectangle's size, which the
-    /// backdrop covers; a zero <see cref="TextureSize"/> means no texture.</summary>
+    /// backdrop covers; a zero <see cref="TextureSize"/> means no texture. <see cref="Inset"/> moves every region's
+    /// outline inward by that many picture pixels (see <see cref="RegionInset"/>).</summary>
     public readonly record struct Layer(
         LevelFileData Level,
         IReadOnlySet<int> ColoredRegions,
@@ -25,7 +26,8 @@ public static class PictureLayerMesh
         int SelectedColorIndex,
         Vector2 TextureSize,
         Vector2 PivotOffset,
-        Vector2 Size);
+        Vector2 Size,
+        float Inset = 0f);
 
     /// <summary>Splits the regions, in order, into batches of at most <paramref name="maxPoints"/> outline points.
     /// A region is never split; a new batch starts before a region that would overflow the current one, so the first
@@ -100,10 +102,12 @@ public static class PictureLayerMesh
             bool patterned = textured && !colored;
             var corner = new Vector2(region.bounds.minX, region.bounds.minY);
             var points = region.points;
+            var inset = layer.Inset > 0 ? RegionInset.UnitOffsets(region) : null;
             for (int p = 0; p < points.Count; p++)
             {
                 var picture = points[p] + corner;
-                sink.AddVertex(picture - offset, color, patterned ? picture * uvScale : Vector2.Zero);
+                var at = inset is null ? picture : picture + inset[p] * layer.Inset;
+                sink.AddVertex(at - offset, color, patterned ? picture * uvScale : Vector2.Zero);
             }
             var triangles = region.triangles;
             for (int t = 0; t + 2 < triangles.Count; t += 3)

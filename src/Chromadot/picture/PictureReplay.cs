@@ -20,6 +20,19 @@ public sealed class PictureReplay : Component
     private int shown;
     private int open;
 
+    /// <summary>How far every region's outline is moved inward, picture pixels, as on the picture's layers.</summary>
+    public float Inset
+    {
+        get => inset;
+        set
+        {
+            inset = value;
+            foreach (var chunk in chunks) chunk.Inset = value;
+        }
+    }
+
+    private float inset;
+
     /// <summary>How many regions of the order are coloured now.</summary>
     public int Shown => shown;
 
@@ -76,7 +89,9 @@ public sealed class PictureReplay : Component
         {
             var rect = RectTransform.CreateObject("replay_chunk", SceneObject);
             rect.StretchToParent();
-            chunks.Add(rect.SceneObject.AddComponent<ReplayChunk>());
+            var chunk = rect.SceneObject.AddComponent<ReplayChunk>();
+            chunk.Inset = inset;
+            chunks.Add(chunk);
         }
         return chunks[index];
     }

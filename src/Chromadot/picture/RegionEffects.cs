@@ -58,6 +58,20 @@ public sealed class RegionEffects : Graphic
         }
     }
 
+    /// <summary>How far every region's outline is moved inward, picture pixels, as on the picture's layers.</summary>
+    public float Inset
+    {
+        get => inset;
+        set
+        {
+            if (inset == value) return;
+            inset = value;
+            SetVerticesDirty();
+        }
+    }
+
+    private float inset;
+
     public override bool Raycast(Vector2 screen) => false;
 
     public void Play(int regionIndex, Kind kind)
@@ -135,7 +149,9 @@ public sealed class RegionEffects : Graphic
             var color = ColorAt(e.kind, e.elapsed);
             var corner = new Vector2(region.bounds.minX, region.bounds.minY);
             int start = mesh.VertexCount;
-            foreach (var p in region.points) mesh.AddVertex(p + corner - offset, color);
+            var moved = inset > 0 ? RegionInset.UnitOffsets(region) : null;
+            for (int p = 0; p < region.points.Count; p++)
+                mesh.AddVertex(region.points[p] + corner + (moved is null ? Vector2.Zero : moved[p] * inset) - offset, color);
             var triangles = region.triangles;
             for (int t = 0; t + 2 < triangles.Count; t += 3)
                 mesh.AddTriangle(start + triangles[t], start + triangles[t + 1], start + triangles[t + 2]);

@@ -36,6 +36,20 @@ public sealed class ReplayChunk : Graphic
         SetVerticesDirty();
     }
 
+    /// <summary>How far every region's outline is moved inward, picture pixels, as on the picture's layers.</summary>
+    public float Inset
+    {
+        get => inset;
+        set
+        {
+            if (inset == value) return;
+            inset = value;
+            SetVerticesDirty();
+        }
+    }
+
+    private float inset;
+
     protected override void OnPopulateMesh(MeshBuilder mesh)
     {
         mesh.Clear();
@@ -49,7 +63,9 @@ public sealed class ReplayChunk : Graphic
             var color = (uint)region.colorIndex < (uint)colors.Count ? colors[region.colorIndex] : Color.White;
             var corner = new Vector2(region.bounds.minX, region.bounds.minY);
             int start = mesh.VertexCount;
-            foreach (var p in region.points) mesh.AddVertex(p + corner - offset, color);
+            var moved = inset > 0 ? RegionInset.UnitOffsets(region) : null;
+            for (int p = 0; p < region.points.Count; p++)
+                mesh.AddVertex(region.points[p] + corner + (moved is null ? Vector2.Zero : moved[p] * inset) - offset, color);
             var t = region.triangles;
             for (int k = 0; k + 2 < t.Count; k += 3) mesh.AddTriangle(start + t[k], start + t[k + 1], start + t[k + 2]);
         }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Rendering;
 using Engine.Scene;
 using Ombrix.Chromadot.Platform.Ads;
 using static Ombrix.Chromadot.Scenes.MainSceneValues;
@@ -12,8 +13,8 @@ namespace Ombrix.Chromadot.Scenes;
 /// <summary>
 /// The "open-walk" developer scene: the Main scene, where a routine opens every picture of the catalogue in
 /// turn as a click on its card does, and measures how long each takes from the request to the end of the first
-/// frame that drew the picture in the window. The frame's end is read at the next frame, so a time includes
-/// that frame's presentation. It logs every picture's time and prints the median, the maximum and the slowest
+/// frame that drew the picture in the window. A stage after the frame's drawing notes that frame; its end is read
+/// early in the next frame, so a time includes the frame's presentation. It logs every picture's time and prints the median, the maximum and the slowest
 /// pictures. Give it a fresh data folder.
 /// </summary>
 public static class OpenWalkScene
@@ -32,8 +33,34 @@ public static class OpenWalkScene
         new SceneObject("open-walk").AddComponent<Walker>();
     }
 
+    /// <summary>After the frame's drawing: notes the first frame whose drawing showed the watched level's picture.</summary>
+    private sealed class PictureWatch : IFrameStage
+    {
+        public LevelData? Level;
+        public long DrawnInFrame = -1;
+
+        public void Run(EngineHost host)
+        {
+            if (Level is null || DrawnInFrame >= 0 || MainScene.Parts is not { } parts) return;
+            if (PictureDrawn(parts, Level, host)) DrawnInFrame = Time.FrameCount;
+        }
+    }
+
+    /// <summary>Whether the game screen shows this level's picture, at least partly inside the window.</summary>
+    private static bool PictureDrawn(MainSceneParts parts, LevelData level, EngineHost host)
+    {
+        var screen = parts.GameScreen;
+        var container = screen.pictureArea?.PictureContainer;
+        if (level.LevelFileData is null || screen.levelLoadingIndicator?.ActiveSelf == true) return false;
+        if (container is null || !container.SceneObject.ActiveInHierarchy) return false;
+        var window = new Rect(0, 0, host.Backend.ScreenSize.X, host.Backend.ScreenSize.Y);
+        return container.WorldRect.Overlaps(window);
+    }
+
     private sealed class Walker : Component
     {
+        private readonly PictureWatch watch = new();
+
         protected override void OnStart() => StartRoutine(Walk());
 
         private static IEnumerator Frames(int count)
@@ -53,6 +80,7 @@ public static class OpenWalkScene
             while (parts.ScreenManager.CurrentScreenId != HomeScreenId) yield return Frames(1);
             yield return Frames(60);
 
+            host.DrawStages.Add(watch);
             var manager = GameManager.Instance!;
             var times = new List<(string Id, double Ms)>();
             var notShown = new List<string>();
@@ -60,6 +88,8 @@ public static class OpenWalkScene
             {
                 long requested = Stopwatch.GetTimestamp();
                 int firstFrame = host.Timings.CpuSeconds.Count;
+                watch.Level = level;
+                watch.DrawnInFrame = -1;
                 manager.StartLevel(level, false);
                 if (!ReferenceEquals(manager.ActiveLevelData, level))
                 {
@@ -67,12 +97,11 @@ public static class OpenWalkScene
                     continue;
                 }
                 int waited = 0;
-                while (!PictureDrawn(parts, level, host) && waited++ < GiveUpFrames) yield return null;
-                if (waited > GiveUpFrames) notShown.Add(level.Id);
+                do yield return null;
+                while (watch.DrawnInFrame < 0 && waited++ < GiveUpFrames);
+                if (watch.DrawnInFrame < 0) notShown.Add(level.Id);
                 else
                 {
-                    // The frame that set the picture up draws it after this routine; it is on screen once the next begins.
-                    yield return null;
                     double ms = Stopwatch.GetElapsedTime(requested).TotalMilliseconds;
                     times.Add((level.Id, ms));
                     // Our own work in those frames, apart from the driver's: where the rest of the time went.
@@ -84,19 +113,10 @@ public static class OpenWalkScene
                 while (parts.ScreenManager.CurrentScreenId != HomeScreenId) yield return Frames(1);
                 yield return Frames(20);
             }
+            host.DrawStages.Remove(watch);
+            watch.Level = null;
             Report(times, notShown);
             host.RequestQuit();
-        }
-
-        /// <summary>Whether the game screen shows this level's picture, at least partly inside the window.</summary>
-        private static bool PictureDrawn(MainSceneParts parts, LevelData level, EngineHost host)
-        {
-            var screen = parts.GameScreen;
-            var container = screen.pictureArea?.PictureContainer;
-            if (level.LevelFileData is null || screen.levelLoadingIndicator?.ActiveSelf == true) return false;
-            if (container is null || !container.SceneObject.ActiveInHierarchy) return false;
-            var window = new Rect(0, 0, host.Backend.ScreenSize.X, host.Backend.ScreenSize.Y);
-            return container.WorldRect.Overlaps(window);
         }
 
         private static void Report(List<(string Id, double Ms)> times, List<string> notShown)

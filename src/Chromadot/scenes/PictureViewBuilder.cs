@@ -13,6 +13,12 @@ namespace Ombrix.Chromadot.Scenes;
 /// </summary>
 internal static class PictureViewBuilder
 {
+    /// <summary>The gap the level builder leaves between regions in a 1024-pixel picture: its thinnest lines.</summary>
+    private const float OutlineGap = 2f;
+
+    /// <summary>Below about one and a half screen pixels, multisampled lines turn grey and break into dots.</summary>
+    private const float MinOutlineWidth = 1.5f;
+
     /// <summary>Turns <paramref name="view"/> (placed and styled by the caller) into the picture view: a mask, the
     /// pan-and-zoom area over a content object, and the picture area that draws the level inside it.</summary>
     public static PictureArea Build(RectTransform view, Font? numberFont)
@@ -35,6 +41,8 @@ internal static class PictureViewBuilder
         area.regionBackground = CreatePattern();
         area.borderSize = BorderSize;
         area.borderColor = PictureBorder;
+        area.outlineGap = OutlineGap;
+        area.minOutlineWidth = MinOutlineWidth;
         area.numberTextFont = numberFont;
         area.numberTextColor = NumberColor;
         area.maxNumberSize = MaxNumberSize;

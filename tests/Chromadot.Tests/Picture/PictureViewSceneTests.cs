@@ -33,6 +33,25 @@ public class PictureViewSceneTests
     }
 
     [Fact]
+    public void Zoomed_out_the_outlines_move_inward_to_keep_the_lines_solid_and_zoomed_in_they_are_left_as_drawn()
+    {
+        using var play = PlaySceneFixture.Start(null);
+        // Far larger than the view: fitted, one picture pixel is a fraction of a screen pixel.
+        play.Show(Level(4000, 4000, Square(0, 100, 100, 1000), Square(1, 2000, 2000, 1000)));
+        var layers = play.Area.PictureCreator!.PictureImages.Where(l => l.Enabled).ToList();
+        Assert.All(layers, l => Assert.True(l.Inset > 0, "fitted: inset"));
+        var fitted = layers[0].Inset;
+
+        play.Area.ZoomAboutCentre(200);
+        play.Game.RunFrames(60);
+
+        Assert.All(layers, l => Assert.Equal(0f, l.Inset));
+        play.Area.ResetZoom();
+        play.Game.RunFrames(60);
+        Assert.All(layers, l => Assert.Equal(fitted, l.Inset));
+    }
+
+    [Fact]
     public void Colouring_moves_a_region_from_the_pattern_layer_to_its_own_layer_in_its_colour_and_removes_its_number()
     {
         using var play = PlaySceneFixture.Start(null);
