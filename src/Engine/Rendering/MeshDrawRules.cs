@@ -35,8 +35,10 @@ public static class MeshDrawRules
         var (_, _, _, tintAlpha) = tint.ToBytes();
         if (mesh.Invisible || tintAlpha == 0) return MeshDraw.Skip;
         if (!mesh.BoundsOn(toTarget).Overlaps(clip)) return MeshDraw.Skip;
-        // Blending a colour over itself leaves it as it is, whatever the alpha.
-        if (untouchedClear is { } clear && !textured && mesh.UniformColor is { } uniform && SameRgb(uniform * tint, clear))
+        // Blending a colour over itself leaves it as it is, whatever the alpha; over a see-through clear (an offscreen
+        // picture) it would still make the pixels more opaque.
+        if (untouchedClear is { } clear && clear.ToBytes().A == 255 && !textured && mesh.UniformColor is { } uniform
+            && SameRgb(uniform * tint, clear))
             return MeshDraw.Skip;
         return mesh.Opaque && tintAlpha == 255 && (!textured || textureOpaque) ? MeshDraw.Opaque : MeshDraw.Blended;
     }

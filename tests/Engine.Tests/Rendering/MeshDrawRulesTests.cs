@@ -52,6 +52,7 @@ public class MeshDrawRulesTests
         { "opaque texture", Square(Color.White), Matrix3x2.Identity, Screen, true, true, Color.White, null, MeshDraw.Opaque },
         { "glyph atlas", Square(Color.White), Matrix3x2.Identity, Screen, true, false, Color.White, null, MeshDraw.Blended },
         { "background over the clear", Square(Paper, Paper, Paper with { A = 0 }, Paper), Matrix3x2.Identity, Screen, false, false, Color.White, Paper, MeshDraw.Skip },
+        { "black over a see-through clear", Square(Color.Black), Matrix3x2.Identity, Screen, false, false, Color.White, Color.Clear, MeshDraw.Opaque },
         { "background once something is drawn", Square(Paper), Matrix3x2.Identity, Screen, false, false, Color.White, null, MeshDraw.Opaque },
         { "another colour over the clear", Square(Color.White), Matrix3x2.Identity, Screen, false, false, Color.White, Paper, MeshDraw.Opaque },
         { "tinted to another colour over the clear", Square(Color.White), Matrix3x2.Identity, Screen, false, false, Paper, Color.White, MeshDraw.Opaque },
