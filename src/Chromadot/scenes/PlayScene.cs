@@ -43,6 +43,9 @@ public sealed class PlayScene : Component
     private const float SwatchEdgeWidth = 2f;
     private const int SwatchNumberFontSize = 50;
 
+    /// <summary>As on the game screen: the first frame waits this long for the picture's parse and draws it.</summary>
+    private static readonly TimeSpan LoadHandOverBudget = TimeSpan.FromMilliseconds(40);
+
     // The picture view's tuning is the game screen's (PictureViewBuilder).
 
     // The services the colouring loop needs.
@@ -57,6 +60,7 @@ public sealed class PlayScene : Component
     private ColorList? colorList;
     private Label? title;
     private LevelData? level;
+    private bool handOverPending;
 
     /// <summary>The picture view, once built.</summary>
     public PictureArea? PictureArea => pictureArea;
@@ -244,6 +248,16 @@ public sealed class PlayScene : Component
         manager.ActiveLevelData = level;
         int loadId = LoadManager.Instance?.LoadLevel(level, OnLevelLoaded) ?? -1;
         if (loadId == 0) OnLevelLoaded(level, true);
+        handOverPending = loadId > 0;
+    }
+
+    // Late in the first frame, after everything else has run, so the picture is drawn in it rather than after a
+    // frame of "Loading…".
+    protected override void OnLateUpdate()
+    {
+        if (!handOverPending || level is null) return;
+        handOverPending = false;
+        if (level.LevelFileData is null) LoadManager.Instance?.FinishNow(level.Id, LoadHandOverBudget);
     }
 
     private void OnLevelLoaded(LevelData loaded, bool success)

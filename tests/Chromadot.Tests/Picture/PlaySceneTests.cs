@@ -1,10 +1,25 @@
 using Ombrix;
 using Ombrix.Chromadot;
+using Ombrix.Chromadot.Scenes;
 
 namespace Chromadot.Tests.Picture;
 
 public class PlaySceneTests
 {
+    [Fact]
+    public void The_first_frame_already_draws_the_picture_instead_of_a_loading_title()
+    {
+        PlayScene.LevelId = "patterns_scales_01";
+        var assets = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+        using var game = Chromadot.Tests.Support.TestGame.Start(PlayScene.Build, assetsRoot: assets);
+        game.RunFrames(1);
+
+        var scene = Engine.Scene.SceneManager.FindFirstActive<PlayScene>()!;
+        Assert.NotNull(GameManager.Instance!.ActiveLevelData!.LevelFileData);
+        Assert.True(scene.PictureArea!.PictureContainer!.SceneObject.ActiveInHierarchy);
+        Assert.NotEmpty(scene.ColorList!.ColorListItems);
+    }
+
     [Fact]
     public void A_whole_shipped_picture_is_played_by_clicking_the_screen()
     {
