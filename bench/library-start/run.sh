@@ -58,6 +58,7 @@ first_frame() {
 first_screen() {
   local out="$2.out" pid line=""
   mkdir -p "$2"
+  : >"$out"
   "$1/chromadot" --size "$size" --frames 3000 --verbose --data-dir "$2" >"$out" 2>&1 &
   pid=$!
   while kill -0 "$pid" 2>/dev/null; do
