@@ -14,6 +14,8 @@ public sealed unsafe class RaylibBackend : IBackend
 {
     private readonly RaylibKeyTracker keys = new(BuildKeyMap());
     private readonly RaylibRenderer renderer = new();
+    private readonly FrameRecorder recorder;
+    private double frameEnded;
     private bool open;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private WindowPlacement normalPlacement = new(1280, 800);
@@ -29,7 +31,11 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public Vector2 ScreenSize { get; private set; }
 
-    public IRenderer Renderer => renderer;
+    /// <summary>Draws are collected over the frame and reach the GPU when it ends, unless the frame looks the same
+    /// as the one on screen (see <see cref="FrameRecorder"/>).</summary>
+    public IRenderer Renderer => recorder;
+
+    public RaylibBackend() => recorder = new FrameRecorder(renderer);
 
     public bool HasGpu => true;
 
@@ -232,16 +238,31 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public void BeginDraw()
     {
-        renderer.BeginFrame();
-        Raylib.BeginDrawing();
-        renderer.BeginFrameDrawing();
+        recorder.BeginFrame();
         renderer.ScreenHeight = ScreenSize.Y;
     }
 
     public bool EndDraw(string? screenshotPath)
     {
+        if (!recorder.NeedsSending(ScreenSize, screenshotPath is not null))
+        {
+            // The window keeps the frame it shows; input is read and the frame rate kept as a drawn frame would.
+            recorder.Skip();
+            double left = TargetFps > 0 ? 1.0 / TargetFps - (Raylib.GetTime() - frameEnded) : 0;
+            if (left > 0) Raylib.WaitTime(left);
+            Raylib.PollInputEvents();
+            frameEnded = Raylib.GetTime();
+            return false;
+        }
+        renderer.BeginFrame();
+        Raylib.BeginDrawing();
+        renderer.BeginFrameDrawing();
+        recorder.Send(ScreenSize);
         bool written = screenshotPath is not null && renderer.WriteScreenshot(screenshotPath, (int)ScreenSize.X, (int)ScreenSize.Y);
         Raylib.EndDrawing();
+        // The frame's own time was taken before the draws went out; their driver time is not the next frame's.
+        renderer.TakeDriverSeconds();
+        frameEnded = Raylib.GetTime();
         return written;
     }
 
