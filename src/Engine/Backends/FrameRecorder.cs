@@ -24,9 +24,10 @@ internal sealed class FrameRecorder : IRenderer
     private int framesSinceSent;
     private int offscreen;
 
-    /// <summary>Frames that may go by unsent before one is sent anyway, so a window that lost its contents (a
-    /// window manager that keeps none for it) is painted again within a fraction of a second.</summary>
-    public const int MostFramesUnsent = 30;
+    /// <summary>Frames that may go by unsent before one is sent anyway, so a window that lost its contents in a
+    /// way the backend cannot see (uncovered on an X server without a compositor, which keeps no copy of it) is
+    /// painted again within a sixth of a second.</summary>
+    public const int MostFramesUnsent = 10;
 
     public FrameRecorder(IRenderer target) => this.target = target;
 
@@ -37,10 +38,11 @@ internal sealed class FrameRecorder : IRenderer
     public void BeginFrame() => frame.Clear();
 
     /// <summary>Whether the recorded frame must be drawn on a target of this size: false when the last one drawn
-    /// looks the same. A frame whose pixels are wanted (a screenshot) is always drawn.</summary>
-    public bool NeedsSending(Vector2 size, bool pixelsWanted)
+    /// looks the same, unless it must be drawn anyway (its pixels are wanted for a screenshot, or the window lost
+    /// its picture).</summary>
+    public bool NeedsSending(Vector2 size, bool mustDraw)
     {
-        if (pixelsWanted || contentChanged || size != shownSize || framesSinceSent + 1 >= MostFramesUnsent) return true;
+        if (mustDraw || contentChanged || size != shownSize || framesSinceSent + 1 >= MostFramesUnsent) return true;
         if (frame.Count != shown.Count) return true;
         for (int i = 0; i < frame.Count; i++)
             if (!frame[i].Equals(shown[i])) return true;

@@ -24,6 +24,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly RaylibButtonTracker leftButton = new(0);
     private bool rightHeld;
     private RaylibX11Buttons? buttonWatch;
+    private Vector2 shownAt = new(float.NaN);
+    private bool shownFocused;
 
     public string Name => "raylib";
 
@@ -244,7 +246,14 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public bool EndDraw(string? screenshotPath)
     {
-        if (!recorder.NeedsSending(ScreenSize, screenshotPath is not null))
+        // A window that moved or came to the front may have lost what it showed (an X server without a
+        // compositor keeps no copy of a covered window), so it is drawn whatever its frame holds.
+        var at = Raylib.GetWindowPosition();
+        bool focused = Raylib.IsWindowFocused();
+        bool uncovered = at != shownAt || (focused && !shownFocused);
+        shownAt = at;
+        shownFocused = focused;
+        if (!recorder.NeedsSending(ScreenSize, mustDraw: screenshotPath is not null || uncovered))
         {
             // The window keeps the frame it shows; input is read and the frame rate kept as a drawn frame would.
             recorder.Skip();

@@ -47,11 +47,11 @@ public sealed class FrameRecorderTests
     }
 
     /// <summary>Draws one frame and sends it when it must be; true when it was sent.</summary>
-    private static bool Frame(FrameRecorder recorder, Action<IRenderer> draw, Vector2? size = null, bool pixelsWanted = false)
+    private static bool Frame(FrameRecorder recorder, Action<IRenderer> draw, Vector2? size = null, bool mustDraw = false)
     {
         recorder.BeginFrame();
         draw(recorder);
-        if (!recorder.NeedsSending(size ?? Size, pixelsWanted))
+        if (!recorder.NeedsSending(size ?? Size, mustDraw))
         {
             recorder.Skip();
             return false;
@@ -133,7 +133,7 @@ public sealed class FrameRecorderTests
         Frame(recorder, r => DrawScene(r));
 
         Assert.True(Frame(recorder, r => DrawScene(r), size: new Vector2(600, 960)));
-        Assert.True(Frame(recorder, r => DrawScene(r), size: new Vector2(600, 960), pixelsWanted: true));
+        Assert.True(Frame(recorder, r => DrawScene(r), size: new Vector2(600, 960), mustDraw: true));
         Assert.False(Frame(recorder, r => DrawScene(r), size: new Vector2(600, 960)));
     }
 
