@@ -44,6 +44,10 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>Frame rate cap set when the window opens; 0 runs as fast as the driver allows (frame reports).</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Draws every frame, also one that looks the same as the one on screen (frame reports measure
+    /// what drawing costs).</summary>
+    public bool DrawsEveryFrame { get; init; }
+
     /// <summary>A PNG shown as the window's icon (in the task bar and the window switcher), if given.</summary>
     public string? IconPath { get; init; }
 
@@ -253,7 +257,7 @@ public sealed unsafe class RaylibBackend : IBackend
         bool uncovered = at != shownAt || (focused && !shownFocused);
         shownAt = at;
         shownFocused = focused;
-        if (!recorder.NeedsSending(ScreenSize, mustDraw: screenshotPath is not null || uncovered))
+        if (!recorder.NeedsSending(ScreenSize, mustDraw: DrawsEveryFrame || screenshotPath is not null || uncovered))
         {
             // The window keeps the frame it shows; input is read and the frame rate kept as a drawn frame would.
             recorder.Skip();
