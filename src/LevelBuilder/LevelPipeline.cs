@@ -145,23 +145,12 @@ public sealed class LevelPipeline
             points[i] = (float)(shape.Points[i] - x0);
             points[i + 1] = (float)(shape.Points[i + 1] - y0);
         }
-        var (nx, ny) = NumberPoint(shape);
+        var (nx, ny, diameter) = NumberPlacement.Place(points, shape.Triangles, shape.RingStarts, x0, y0, shape.NumberX, shape.NumberY, shape.InscribedDiameter);
         return new LevelRegion
         {
             ColorIndex = colour, X = x0, Y = y0, Width = x1 - x0 + 1, Height = y1 - y0 + 1,
-            NumberX = nx, NumberY = ny, NumberSize = Math.Max(1, (int)Math.Floor(shape.InscribedDiameter * NumberSizeOfDiameter)),
+            NumberX = nx, NumberY = ny, NumberSize = Math.Max(1, (int)Math.Floor(diameter * NumberSizeOfDiameter)),
             Points = points, Indices = shape.Triangles,
         };
-    }
-
-    // The number point is stored in whole pixels; rounding the circle's centre stays inside for any region wider than a pixel.
-    static (int, int) NumberPoint(RegionShape shape)
-    {
-        int rx = (int)Math.Round(shape.NumberX), ry = (int)Math.Round(shape.NumberY);
-        foreach (var (x, y) in new[] { (rx, ry), ((int)Math.Floor(shape.NumberX), (int)Math.Floor(shape.NumberY)),
-                     ((int)Math.Ceiling(shape.NumberX), (int)Math.Ceiling(shape.NumberY)) })
-            if (TriangleMath.Contains(shape.Points, shape.Triangles, x, y))
-                return (x, y);
-        return (rx, ry);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
+using LevelBuilder.Geometry;
 using LevelBuilder.Tests.Support;
 using Ombrix.Chromadot;
 
@@ -99,6 +100,9 @@ public sealed class LibraryQualityTests
                 // A tap on the number must find this region, by the game's own hit test.
                 if (GameManager.GetRegionAt(level, r.numberX, r.numberY) != r)
                     Problem($"region {r.id}'s number point ({r.numberX}, {r.numberY}) is outside it");
+                // And clearly inside, not on an edge two triangles share, where only rounding decides.
+                else if (NumberPlacement.Depth(r.points.SelectMany(p => new[] { p.X, p.Y }).ToArray(), r.triangles, r.numberX - r.bounds.minX, r.numberY - r.bounds.minY) < NumberPlacement.EdgeMargin)
+                    Problem($"region {r.id}'s number point ({r.numberX}, {r.numberY}) lies on an edge between its triangles");
                 var b = r.bounds;
                 if (r.points.Any(p => p.X < 0 || p.Y < 0 || p.X > b.Width || p.Y > b.Height)
                     || b.minX < 0 || b.minY < 0 || b.maxX >= level.imageWidth || b.maxY >= level.imageHeight)

@@ -76,6 +76,34 @@ public sealed class PipelineTests
         Assert.NotNull(GameManager.GetRegionAt(level, 50, 192 - 100));
     }
 
+    const int Tile = 0x3A86FF, Ring = 0xFB5607;
+
+    // Shapes whose number is easy to put in the wrong place: square tiles whose centres fall on the diagonal their
+    // triangles share, a ring around another colour, and a C and a U whose middles are not theirs.
+    public static TheoryData<string, RgbaImage> AwkwardShapes()
+    {
+        static double Distance(int x, int y) => Math.Sqrt((x - 100.0) * (x - 100) + (y - 100.0) * (y - 100));
+        return new()
+        {
+            { "tiles", Fixtures.Draw(184, 184, (x, y) => x < 4 || y < 4 || x >= 180 || y >= 180 ? Ink : ((x - 4) / 44 + (y - 4) / 44) % 2 == 0 ? Tile : Ring) },
+            { "ring", Fixtures.Draw(200, 200, (x, y) => Distance(x, y) < 40 ? Sun : Distance(x, y) < 70 ? Ring : Sky) },
+            { "C", Fixtures.Draw(200, 200, (x, y) => Distance(x, y) is >= 40 and < 70 && !(x > 100 && Math.Abs(y - 100) < 25) ? Ring : Sky) },
+            { "U", Fixtures.Draw(200, 200, (x, y) => x is >= 30 and < 170 && y is >= 30 and < 170 && !(x is >= 60 and < 140 && y < 140) ? Ring : Sky) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(AwkwardShapes))]
+    public void Every_number_lies_inside_its_region_where_it_is_widest(string shape, RgbaImage image)
+    {
+        var level = Build(image);
+
+        Assert.All(level.regions, r => Assert.True(NumberHitsItsRegion(level, r), $"{shape}: region {r.id}'s number at ({r.numberX}, {r.numberY}) misses it"));
+        // The ring, the C and the U are 30 px across, less the outline gap: a number found in their widest part fills that.
+        foreach (var r in level.regions.Where(r => Rgb(level.colors[r.colorIndex]) == Ring))
+            Assert.True(r.numberSize >= 0.75 * (shape == "tiles" ? 40 : 26), $"{shape}: region {r.id}'s number is only {r.numberSize}");
+    }
+
     [Fact]
     public void Same_input_and_settings_give_the_same_bytes()
     {

@@ -77,12 +77,8 @@ public class LibraryStartBenchmarks
         }
     }
 
-    private static bool FirstScreenShown()
-    {
-        if (ScreenManager.Instance?.CurrentScreenId != MainSceneValues.HomeScreenId) return false;
-        var cells = MainScene.Parts?.LibraryScreen.LevelListHandler?.VisibleCells;
-        return cells is { Count: > 0 } && cells.Values.All(c => c is LevelListItem { IsLoading: false });
-    }
+    private static bool FirstScreenShown() =>
+        ScreenManager.Instance?.CurrentScreenId == MainSceneValues.HomeScreenId && MainScene.Parts?.LibraryScreen.FirstScreenShown == true;
 
     private static string FindAssets()
     {

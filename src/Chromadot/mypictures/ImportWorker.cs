@@ -1,3 +1,5 @@
+using LevelBuilder.Imaging;
+
 namespace Ombrix.Chromadot.MyPictures;
 
 /// <summary>One import on its own thread: the builder's work never holds up a frame. The main thread polls
@@ -7,9 +9,13 @@ public sealed class ImportWorker : Worker
     private readonly PictureImporter importer;
     private readonly CancellationTokenSource cancel = new();
 
-    public ImportWorker(PictureImporter importer, string path, PictureDetail detail)
+    private readonly RgbaImage? source;
+
+    /// <param name="source">The file's picture when it is open already (at the level's size), so it is not read again.</param>
+    public ImportWorker(PictureImporter importer, string path, PictureDetail detail, RgbaImage? source = null)
     {
         this.importer = importer;
+        this.source = source;
         Path = path;
         Detail = detail;
     }
@@ -39,7 +45,10 @@ public sealed class ImportWorker : Worker
     {
         try
         {
-            Picture = importer.Import(Path, Detail, new ProgressReport(this), cancel.Token);
+            var progress = new ProgressReport(this);
+            Picture = source is null
+                ? importer.Import(Path, Detail, progress, cancel.Token)
+                : importer.Import(source, Path, Detail, progress, cancel.Token);
         }
         catch (OperationCanceledException)
         {

@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Resources;
+using LevelBuilder.Imaging;
 using static Ombrix.Chromadot.MyPictures.MyPicturesValues;
 
 namespace Ombrix.Chromadot.MyPictures;
@@ -92,8 +93,9 @@ public sealed class MyPicturesManager : SingletonComponent<MyPicturesManager>
     /// <summary>Opens the desktop's file chooser; false when there is none.</summary>
     public bool ChooseFile() => chooser.Open(ChooserTitle);
 
-    /// <summary>Starts making a picture on a worker thread; false when one is being made already.</summary>
-    public bool StartImport(string path, PictureDetail detail)
+    /// <summary>Starts making a picture on a worker thread; false when one is being made already. A
+    /// <paramref name="source"/> already opened from the file at the level's size is used as it is.</summary>
+    public bool StartImport(string path, PictureDetail detail, RgbaImage? source = null)
     {
         if (job is not null || store is null) return false;
         var manager = GameManager.Instance;
@@ -101,7 +103,7 @@ public sealed class MyPicturesManager : SingletonComponent<MyPicturesManager>
         foreach (var category in manager?.categories ?? new List<CategoryData>())
             foreach (var level in category.levels)
                 shipped.Add(level.Id);
-        job = new ImportWorker(new PictureImporter(store, shipped.Contains), path, detail);
+        job = new ImportWorker(new PictureImporter(store, shipped.Contains), path, detail, source);
         job.StartWorker();
         return true;
     }

@@ -121,6 +121,17 @@ internal static class MyPicturesScene
         popup.detailDescription = Text(description, "", 30, MutedText, TextAnchor.MiddleCenter, bold: false);
         popup.makeButton = MainScenePopups.CardButton(choice, "make_button", MakeText, true, 0.5f, 110, 420);
 
+        // A file that cannot be used: in the choice's place, what the player can do instead.
+        var refused = Child("refused", card);
+        refused.StretchToParent();
+        popup.refusedGroup = refused.SceneObject;
+        var hint = Child("hint", refused);
+        Place(hint, 60, 756, PopupWidth - 120, 110);
+        popup.refusedHintText = Text(hint, "", 30, MutedText, TextAnchor.MiddleCenter, bold: false);
+        popup.refusedHintText.Wrap = true;
+        popup.chooseAnotherButton = MainScenePopups.CardButton(refused, "choose_another_button", ChooseAnotherText, false, 0.5f, 110, 460);
+        refused.SceneObject.SetActive(false);
+
         // While making: what is happening, the bar, and Cancel.
         var making = Child("making", card);
         making.StretchToParent();

@@ -68,6 +68,9 @@ public static class MyPicturesValues
     public const string AddTitle = "Colour your own picture";
     public const string AddMessage = "Drop an image file (PNG, JPEG, WebP, BMP, GIF or SVG) anywhere on the window, or choose one below.";
     public const string ChooseFileText = "Choose a file";
+    public const string ChooseAnotherText = "Choose another file";
+    public const string TryAnotherMessage = "Drop another image file on the window, or choose one below.";
+    public const string DropAnotherMessage = "Drop another image file on the window to make a picture of it.";
     public const string DropOnlyMessage = "Drop an image file (PNG, JPEG, WebP, BMP, GIF or SVG) anywhere on the window to make it a picture to colour.";
     public const string ChooserTitle = "Choose a picture to colour";
     public const string MyPictureTitle = "My picture";

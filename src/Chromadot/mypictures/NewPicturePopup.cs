@@ -35,6 +35,11 @@ public sealed class NewPicturePopup : Popup
     public Button? cancelButton;
     public Label? messageText;
 
+    /// <summary>Shown in the choice's place when the file cannot be used: another file may be dropped or chosen.</summary>
+    public SceneObject? refusedGroup;
+    public Label? refusedHintText;
+    public Button? chooseAnotherButton;
+
     /// <summary>The reason a file cannot be used, shown in the preview's place (there is nothing to preview).</summary>
     public Label? previewMessageText;
     public Color selectedColor = Color.White;
@@ -45,6 +50,8 @@ public sealed class NewPicturePopup : Popup
     private string path = "";
     private PictureDetail detail = DefaultDetail;
     private Task<RgbaImage>? preview;
+    // The file opened once, at the level's size: the preview shows it and Make builds from it.
+    private RgbaImage? source;
     private Texture2D? previewTexture;
     private bool making;
     private MyPicturesManager? manager;
@@ -65,6 +72,8 @@ public sealed class NewPicturePopup : Popup
         }
         makeButton?.OnClick.AddListener(Make);
         cancelButton?.OnClick.AddListener(() => Hide(true));
+        // The chosen file comes back through the manager, which shows it in this popup.
+        chooseAnotherButton?.OnClick.AddListener(() => manager?.ChooseFile());
     }
 
     /// <summary>Picks the detail the picture is made with.</summary>
@@ -88,7 +97,7 @@ public sealed class NewPicturePopup : Popup
     public void Make()
     {
         if (making || manager is null || !CanMake) return;
-        if (!manager.StartImport(path, detail)) return;
+        if (!manager.StartImport(path, detail, source)) return;
         making = true;
         SetMessage("");
         ShowProgress(0);
@@ -112,12 +121,13 @@ public sealed class NewPicturePopup : Popup
         SetMessage("");
         choiceGroup?.SetActive(true);
         progressGroup?.SetActive(false);
+        refusedGroup?.SetActive(false);
         if (makeButton is not null) makeButton.Interactable = false;
         ClearPreview();
         previewLoading?.SetActive(true);
-        // The preview is opened with the same checks as the picture, off the main thread: a refused file is
-        // known before the player presses Make.
-        preview = Task.Run(() => SourcePicture.Load(file, (int)previewSize));
+        // The file is opened with the picture's own checks, off the main thread, at the size the picture is made
+        // at: a refused file is known before the player presses Make, and Make does not read it again.
+        preview = Task.Run(() => SourcePicture.Load(file, LevelLongSide));
     }
 
     protected override void OnHiding(bool cancelled)
@@ -139,16 +149,29 @@ public sealed class NewPicturePopup : Popup
         {
             preview = null;
             previewLoading?.SetActive(false);
-            if (done.IsCompletedSuccessfully) ShowPreview(done.Result);
+            if (done.IsCompletedSuccessfully)
+            {
+                source = done.Result;
+                ShowPreview(source);
+            }
             else
             {
-                // A file that cannot be used has nothing to choose: only the reason stays.
+                // A file that cannot be used has nothing to choose: the reason, and what to do instead.
                 choiceGroup?.SetActive(false);
+                ShowRefused();
                 SetMessage(done.Exception?.InnerException is PictureImportException refused
                     ? refused.Message : $"{System.IO.Path.GetFileName(path)} cannot be opened.", insteadOfPreview: true);
             }
         }
         if (making && manager?.Job is { } job) ShowProgress(job.Progress);
+    }
+
+    private void ShowRefused()
+    {
+        bool canChoose = FileChooser.IsAvailable;
+        refusedGroup?.SetActive(true);
+        chooseAnotherButton?.SceneObject.SetActive(canChoose);
+        if (refusedHintText is not null) refusedHintText.Text = canChoose ? TryAnotherMessage : DropAnotherMessage;
     }
 
     private void OnImportFinished(StoredPicture? picture, string? reason)
@@ -178,7 +201,8 @@ public sealed class NewPicturePopup : Popup
 
     private void ShowPreview(RgbaImage image)
     {
-        var texture = new Texture2D(image.Width, image.Height, "new picture preview");
+        // Drawn at under half its size, so with mipmaps.
+        var texture = new Texture2D(image.Width, image.Height, "new picture preview") { Mipmaps = true };
         var rgba = texture.RawData;
         // Image rows run from the top; texture rows from the bottom.
         for (int y = 0; y < image.Height; y++)
@@ -207,6 +231,7 @@ public sealed class NewPicturePopup : Popup
 
     private void ClearPreview()
     {
+        source = null;
         if (previewImage is not null)
         {
             previewImage.Texture = null;

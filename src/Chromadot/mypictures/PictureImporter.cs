@@ -30,6 +30,13 @@ public sealed class PictureImporter
     {
         progress?.Report(0);
         var image = SourcePicture.Load(path, LevelLongSide, cancel);
+        return Import(image, path, detail, progress, cancel);
+    }
+
+    /// <summary>Imports a source already opened at <see cref="MyPicturesValues.LevelLongSide"/> (as the new-picture
+    /// popup has for its preview), named after the file it came from.</summary>
+    public StoredPicture Import(RgbaImage image, string path, PictureDetail detail, IProgress<double>? progress = null, CancellationToken cancel = default)
+    {
         progress?.Report(0.12);
         var level = Build(image, detail, Path.GetFileName(path), new Progress(progress, 0.12, 0.92), cancel);
         cancel.ThrowIfCancellationRequested();

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
+using Engine.Platform;
 using LevelBuilder;
 using LevelBuilder.Imaging;
 using SkiaSharp;
@@ -58,20 +58,33 @@ public static class SourcePicture
     private static byte[] ReadFile(string path)
     {
         var name = Path.GetFileName(path);
-        if (Directory.Exists(path)) throw new PictureImportException($"{path} is a folder, not an image file.");
+        byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new PictureImportException($"{path} was not found.");
-            if (info.Length == 0) throw new PictureImportException($"{name} is empty.");
-            if (info.Length > MaxSourceBytes)
-                throw new PictureImportException($"{name} is too large to open safely ({info.Length / (1024 * 1024)} MB; the limit is {MaxSourceBytes / (1024 * 1024)} MB).");
-            return File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxSourceBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new PictureImportException($"{path} was not found.");
+        }
+        catch (NotRegularFileException) when (Directory.Exists(path))
+        {
+            throw new PictureImportException($"{path} is a folder, not an image file.");
+        }
+        catch (NotRegularFileException)
+        {
+            throw new PictureImportException($"{name} is not an ordinary file (a pipe, a socket or a device), so it cannot be opened as a picture.");
+        }
+        catch (FileTooLargeException e)
+        {
+            throw new PictureImportException($"{name} is too large to open safely ({e.Length / (1024 * 1024)} MB; the limit is {MaxSourceBytes / (1024 * 1024)} MB).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new PictureImportException($"{name} cannot be read: {e.Message}");
         }
+        if (bytes.Length == 0) throw new PictureImportException($"{name} is empty.");
+        return bytes;
     }
 
     private static RgbaImage DecodeRaster(byte[] bytes, string name, int longSide)
@@ -106,7 +119,7 @@ public static class SourcePicture
         // A camera that stored its photo turned says so in the file; the player expects it the right way up.
         var origin = codec.EncodedOrigin;
         bool turned = origin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
-        var (tw, th) = turned ? TargetSize(size.Height, size.Width, longSide) : TargetSize(size.Width, size.Height, longSide);
+        var (tw, th) = turned ? ImageLoader.TargetSize(size.Height, size.Width, longSide) : ImageLoader.TargetSize(size.Width, size.Height, longSide);
         return Flatten(bitmap, tw, th, Upright(origin, size.Width, size.Height));
     }
 
@@ -164,29 +177,14 @@ public static class SourcePicture
         var uprightBounds = upright.MapRect(new SKRect(0, 0, source.Width, source.Height));
         canvas.SetMatrix(SKMatrix.CreateScale(w / uprightBounds.Width, h / uprightBounds.Height).PreConcat(upright));
         canvas.DrawImage(image, new SKRect(0, 0, source.Width, source.Height), sampling, paint);
-        var buffer = new byte[w * h * 4];
-        var handle = GCHandle.Alloc(buffer, GCHandleType.Pinned);
         try
         {
-            if (!surface.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject(), w * 4, 0, 0))
-                throw new PictureImportException("The picture could not be read back after decoding.");
+            return ImageLoader.Snapshot(surface, w, h);
         }
-        finally
+        catch (LevelBuildException)
         {
-            handle.Free();
+            throw new PictureImportException("The picture could not be read back after decoding.");
         }
-        var result = new RgbaImage(w, h);
-        for (int i = 0; i < w * h; i++)
-            result.Pixels[i] = (buffer[i * 4] << 16) | (buffer[i * 4 + 1] << 8) | buffer[i * 4 + 2];
-        return result;
-    }
-
-    private static (int W, int H) TargetSize(int w, int h, int longSide)
-    {
-        // Small sources are scaled up too: a level needs room for regions the player can hit.
-        if (longSide <= 0) return (w, h);
-        double k = (double)longSide / System.Math.Max(w, h);
-        return (System.Math.Max(1, (int)System.Math.Round(w * k)), System.Math.Max(1, (int)System.Math.Round(h * k)));
     }
 
     private static bool LooksLikeSvg(ReadOnlySpan<byte> head)

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI;
 
@@ -23,13 +24,22 @@ public sealed class LibraryScreen : Screen
     private readonly List<CategoryListItem> activeCategoryListItems = new();
     private int activeCategoryIndex;
     private GameEventManager? subscribedBus;
+    private long initializedAt;
+    private bool firstScreenLogged;
 
     public int ActiveCategoryIndex => activeCategoryIndex;
     public IReadOnlyList<CategoryListItem> CategoryListItems => activeCategoryListItems;
     public RecyclableListHandler<LevelData>? LevelListHandler => levelListHandler;
 
+    /// <summary>Whether the screen is on show with a picture on every card in view (none still loading); false
+    /// while no card is in view.</summary>
+    public bool FirstScreenShown =>
+        CG.Alpha > 0f && levelListHandler is { } handler && handler.CellsInView().Any()
+        && handler.CellsInView().All(cell => cell is not LevelListItem { IsLoading: true });
+
     public override void Initialize()
     {
+        initializedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         base.Initialize();
         activeCategoryListItems.Clear();
         if (categoryListItemPrefab is not null && categoryListContainer is not null)
@@ -61,6 +71,18 @@ public sealed class LibraryScreen : Screen
 
     public override void OnShowing() => levelListHandler?.Refresh();
 
+    // How long a start takes to its first screen of pictures is logged once, so it can be measured from outside.
+    protected override void OnLateUpdate()
+    {
+        if (firstScreenLogged || !FirstScreenShown) return;
+        firstScreenLogged = true;
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var sinceSetup = System.Diagnostics.Stopwatch.GetElapsedTime(initializedAt);
+        int cards = levelListHandler!.CellsInView().Count();
+        Log.Info("Library", $"First screen of {cards} pictures shown {sinceStart.TotalMilliseconds:0} ms after the process started, "
+            + $"{sinceSetup.TotalMilliseconds:0} ms after the library was set up");
+    }
+
     /// <summary>One tab per category after "All"; none selected until a tab is chosen.</summary>
     public void SetupCategoryList()
     {
@@ -91,7 +113,7 @@ public sealed class LibraryScreen : Screen
         if (levelListHandler is null)
         {
             if (levelListItemPrefab is null || levelListContainer is null || levelListScrollRect is null) return;
-            levelListHandler = new RecyclableListHandler<LevelData>(data, levelListItemPrefab, levelListContainer.RectTransform, levelListScrollRect)
+            levelListHandler = new RecyclableListHandler<LevelData>(data, levelListItemPrefab, levelListContainer, levelListScrollRect)
             {
                 OnListItemClicked = level => GameManager.Instance?.LevelSelected(level),
             };

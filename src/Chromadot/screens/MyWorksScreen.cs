@@ -61,7 +61,7 @@ public sealed class MyWorksScreen : Screen
         if (listHandler is null)
         {
             if (listItemPrefab is null || listContainer is null || listScrollRect is null) return;
-            listHandler = new RecyclableListHandler<LevelData>(myWorksLevelDatas, listItemPrefab, listContainer.RectTransform, listScrollRect)
+            listHandler = new RecyclableListHandler<LevelData>(myWorksLevelDatas, listItemPrefab, listContainer, listScrollRect)
             {
                 OnListItemClicked = level => GameManager.Instance?.LevelSelected(level),
             };

@@ -6,17 +6,17 @@ using Engine.UI;
 namespace Ombrix;
 
 /// <summary>
-/// A scrolling list that makes cells only for the data objects in view. Every data object has a bare placeholder
-/// in the container's layout (so the grid and the scroll view see the full list); a cell is parented to a
-/// placeholder while it is within a row of the viewport, and handed back (<see cref="RecyclableListItem{T}.Removed"/>)
-/// when it scrolls away.
+/// A scrolling grid that makes cells only for the data objects in view, so what it costs follows the cards on
+/// screen and not the length of the list. The grid is sized for the whole list (<see cref="GridLayoutGroup.VirtualCellCount"/>)
+/// without an object per data object; a cell is placed in its slot while the slot is within a row of the viewport,
+/// and handed back (<see cref="RecyclableListItem{T}.Removed"/>) when it scrolls away.
 /// </summary>
 public sealed class RecyclableListHandler<T> where T : class
 {
     private readonly Func<SceneObject, RecyclableListItem<T>> itemTemplate;
+    private readonly GridLayoutGroup grid;
     private readonly RectTransform container;
     private readonly ScrollRect scrollRect;
-    private readonly List<RectTransform> placeholders = new();
     private readonly Dictionary<int, RecyclableListItem<T>> boundCells = new();
     private readonly List<RecyclableListItem<T>> freeCells = new();
     private readonly List<int> scratch = new();
@@ -24,14 +24,15 @@ public sealed class RecyclableListHandler<T> where T : class
     private bool isSetup;
 
     /// <param name="itemTemplate">Builds one cell under the given parent.</param>
-    /// <param name="container">The laid-out parent of the placeholders (a grid or a vertical list).</param>
+    /// <param name="grid">The grid the cells are placed in; it is sized for the whole list.</param>
     /// <param name="scrollRect">The scroll view whose viewport decides what is visible.</param>
     public RecyclableListHandler(List<T> dataObjects, Func<SceneObject, RecyclableListItem<T>> itemTemplate,
-        RectTransform container, ScrollRect scrollRect)
+        GridLayoutGroup grid, ScrollRect scrollRect)
     {
         this.dataObjects = dataObjects;
         this.itemTemplate = itemTemplate;
-        this.container = container;
+        this.grid = grid;
+        container = grid.RectTransform;
         this.scrollRect = scrollRect;
         container.SceneObject.AddComponent<Driver>().Handler = UpdateVisibleCells;
     }
@@ -44,11 +45,14 @@ public sealed class RecyclableListHandler<T> where T : class
     /// <summary>The cells bound now, by data index.</summary>
     public IReadOnlyDictionary<int, RecyclableListItem<T>> VisibleCells => boundCells;
 
+    /// <summary>Cells made so far, bound or waiting to be bound again.</summary>
+    public int CellCount => boundCells.Count + freeCells.Count;
+
     /// <summary>Fills the cells in view.</summary>
     public void Setup()
     {
         isSetup = true;
-        SyncPlaceholders();
+        SyncCount();
         UpdateVisibleCells();
     }
 
@@ -56,7 +60,7 @@ public sealed class RecyclableListHandler<T> where T : class
     public void UpdateDataObjects(List<T> list)
     {
         dataObjects = list;
-        SyncPlaceholders();
+        SyncCount();
         UpdateVisibleCells();
     }
 
@@ -66,38 +70,72 @@ public sealed class RecyclableListHandler<T> where T : class
         foreach (var (index, cell) in boundCells) cell.Setup(dataObjects[index]);
     }
 
-    private void SyncPlaceholders()
+    /// <summary>The cells bound to a slot that overlaps the viewport itself, not only its margin row.</summary>
+    public IEnumerable<RecyclableListItem<T>> CellsInView()
     {
-        while (placeholders.Count < dataObjects.Count)
-        {
-            var placeholder = RectTransform.CreateObject($"cell_{placeholders.Count}", container.SceneObject);
-            placeholders.Add(placeholder);
-        }
-        for (int i = 0; i < placeholders.Count; i++) placeholders[i].SceneObject.SetActive(i < dataObjects.Count);
+        var viewport = ViewportRect;
+        foreach (var cell in boundCells.Values)
+            if (cell.SceneObject.GetComponent<RectTransform>() is { } rt && Overlaps(viewport, rt.WorldRect)) yield return cell;
+    }
+
+    private Rect ViewportRect => (scrollRect.Viewport ?? scrollRect.SceneObject.GetComponent<RectTransform>())?.WorldRect ?? default;
+
+    private void SyncCount()
+    {
+        grid.VirtualCellCount = dataObjects.Count;
         // Bindings whose place is gone or holds another object are released; the visible pass binds afresh.
         scratch.Clear();
         foreach (var (index, cell) in boundCells)
             if (index >= dataObjects.Count || !ReferenceEquals(cell.Data, dataObjects[index])) scratch.Add(index);
         foreach (var index in scratch) Unbind(index);
+        // The content takes the whole list's height now, so the scroll view and the visible pass see it at once.
         if (container.SceneObject.ActiveInHierarchy) UISystem.UpdateLayout(container.SceneObject);
     }
 
     private void UpdateVisibleCells()
     {
         if (!isSetup || !container.IsAlive()) return;
-        var viewport = (scrollRect.Viewport ?? scrollRect.SceneObject.GetComponent<RectTransform>())?.WorldRect ?? default;
-        // One row of margin each way, so cells are ready (and their thumbnails loading) before they scroll in.
-        float margin = placeholders.Count > 0 ? placeholders[0].WorldRect.Height : 0f;
-        var window = new Rect(viewport.X, viewport.Y - margin, viewport.Width, viewport.Height + 2 * margin);
+        var (first, last) = SlotsNearView();
         scratch.Clear();
         foreach (var index in boundCells.Keys)
-            if (!Overlaps(window, placeholders[index].WorldRect)) scratch.Add(index);
+            if (index < first || index > last) scratch.Add(index);
         foreach (var index in scratch) Unbind(index);
-        for (int i = 0; i < dataObjects.Count; i++)
-        {
-            if (boundCells.ContainsKey(i) || !Overlaps(window, placeholders[i].WorldRect)) continue;
-            Bind(i);
-        }
+        for (int i = first; i <= last; i++)
+            if (!boundCells.ContainsKey(i)) Bind(i);
+        // Every frame, so cells follow a new cell size or column count at once.
+        foreach (var (index, cell) in boundCells) Place(cell, index);
+    }
+
+    /// <summary>The first and last data index whose slot lies within the viewport widened by one row each way,
+    /// so cells are ready (and their thumbnails loading) before they scroll in; (0, -1) when none does.</summary>
+    private (int First, int Last) SlotsNearView()
+    {
+        int count = dataObjects.Count;
+        var view = ViewportRect;
+        if (count == 0 || view.Width <= 0 || view.Height <= 0 || grid.CellSize.Y <= 0) return (0, -1);
+        // The viewport's top and bottom as distances down from the grid's top edge, in the grid's own units.
+        var toLocal = container.WorldToLocal;
+        float top = container.Rect.YMax;
+        float a = top - Vector2.Transform(new Vector2(view.XMin, view.YMax), toLocal).Y;
+        float b = top - Vector2.Transform(new Vector2(view.XMin, view.YMin), toLocal).Y;
+        float viewTop = System.MathF.Min(a, b), viewBottom = System.MathF.Max(a, b);
+        float pitch = grid.CellSize.Y + grid.Spacing.Y;
+        float firstTop = grid.CellTopLeft(0).Y;
+        int columns = grid.ConstraintCount;
+        int rows = (count + columns - 1) / columns;
+        // A row is near when it overlaps [viewTop - pitch, viewBottom + pitch].
+        int firstRow = (int)System.MathF.Floor((viewTop - pitch - firstTop - grid.CellSize.Y) / pitch) + 1;
+        int lastRow = (int)System.MathF.Ceiling((viewBottom + pitch - firstTop) / pitch) - 1;
+        firstRow = System.Math.Max(firstRow, 0);
+        lastRow = System.Math.Min(lastRow, rows - 1);
+        if (firstRow > lastRow) return (0, -1);
+        return (firstRow * columns, System.Math.Min(count - 1, (lastRow + 1) * columns - 1));
+    }
+
+    private void Place(RecyclableListItem<T> cell, int index)
+    {
+        var at = grid.CellTopLeft(index);
+        cell.SceneObject.GetComponent<RectTransform>()?.PlaceFromTopLeft(at.X, at.Y, grid.CellSize.X, grid.CellSize.Y);
     }
 
     private static bool Overlaps(Rect a, Rect b) =>
@@ -111,19 +149,19 @@ public sealed class RecyclableListHandler<T> where T : class
         {
             cell = freeCells[^1];
             freeCells.RemoveAt(freeCells.Count - 1);
-            cell.SceneObject.SetParent(placeholders[index].SceneObject);
         }
         else
         {
-            cell = itemTemplate(placeholders[index].SceneObject);
-            if (cell.SceneObject.Parent != placeholders[index].SceneObject) cell.SceneObject.SetParent(placeholders[index].SceneObject);
+            cell = itemTemplate(container.SceneObject);
+            if (cell.SceneObject.Parent != container.SceneObject) cell.SceneObject.SetParent(container.SceneObject);
             cell.Initialize(data);
             cell.OnListItemClicked = (_, clicked) =>
             {
                 if (clicked is T item) OnListItemClicked?.Invoke(item);
             };
         }
-        cell.SceneObject.GetComponent<RectTransform>()?.StretchToParent();
+        // Placed before it is set up, so the cell sizes its picture for its slot.
+        Place(cell, index);
         cell.SceneObject.SetActive(true);
         cell.Index = index;
         cell.Data = data;

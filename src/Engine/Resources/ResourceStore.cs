@@ -14,6 +14,7 @@ public static class ResourceStore
     private static readonly List<ResourceRequest> inFlight = new();
     private static readonly Dictionary<string, string> mounts = new();
     private static readonly object gate = new();
+    private static string[] knownExtensions = Array.Empty<string>();
 
     static ResourceStore()
     {
@@ -48,7 +49,11 @@ public static class ResourceStore
     /// <summary>Teaches the store how to turn files with these extensions (in preference order) into T.</summary>
     public static void RegisterLoader<T>(IReadOnlyList<string> extensions, Func<string, string, T?> load) where T : class, IAsset
     {
-        lock (gate) loaders[typeof(T)] = new AssetLoader(extensions, (p, f) => load(p, f));
+        lock (gate)
+        {
+            loaders[typeof(T)] = new AssetLoader(extensions, (p, f) => load(p, f));
+            knownExtensions = loaders.Values.SelectMany(l => l.Extensions).Distinct().ToArray();
+        }
     }
 
     /// <summary>Loads a resource now. A missing or unreadable resource logs and returns null; it never throws.</summary>
@@ -115,7 +120,7 @@ public static class ResourceStore
         // The registered loaders' own extensions are probed file by file first; only a resource of another kind needs
         // the folder scanned, which with hundreds of levels in a folder would make the catalogue check grow with its square.
         string[] known;
-        lock (gate) known = loaders.Values.SelectMany(l => l.Extensions).Distinct().ToArray();
+        lock (gate) known = knownExtensions;
         return FindFile(normalized, known) is not null || FindFile(normalized, null) is not null;
     }
 
@@ -190,11 +195,15 @@ public static class ResourceStore
         var full = mounted is not null
             ? Path.Combine(mounted, string.Join(Path.DirectorySeparatorChar, segments[1..]))
             : Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar));
-        var dir = Path.GetDirectoryName(full);
-        if (dir is null || !Directory.Exists(dir)) return null;
-        var stem = Path.GetFileName(full);
         if (extensions is null)
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (dir is null || !Directory.Exists(dir)) return null;
+            var stem = Path.GetFileName(full);
             return Directory.EnumerateFiles(dir, stem + ".*").FirstOrDefault(f => Path.GetFileNameWithoutExtension(f) == stem);
+        }
+        // Probed file by file: a missing folder simply finds nothing, so it costs no look-up of its own (the
+        // catalogue check makes a few of these per level at start-up).
         foreach (var ext in extensions)
         {
             var candidate = full + ext;

@@ -18,11 +18,33 @@ public sealed class GridLayoutGroup : LayoutGroup
         set => constraintCount = Math.Max(1, value);
     }
 
-    public int Rows => (LayoutChildren.Count + constraintCount - 1) / constraintCount;
+    /// <summary>When set, the grid is sized for this many cells whatever children it holds, and places none of
+    /// them: a list that makes cells only for the part in view keeps the whole list's size this way and places
+    /// each cell itself at <see cref="CellTopLeft"/>. Null: the grid sizes and places its children.</summary>
+    public int? VirtualCellCount { get; set; }
+
+    private int CellCount => VirtualCellCount ?? LayoutChildren.Count;
+
+    public int Rows => (CellCount + constraintCount - 1) / constraintCount;
+
+    /// <summary>Where cell <paramref name="index"/> goes: its top-left corner measured from the grid's top-left,
+    /// x to the right and y downward, in the grid's local units.</summary>
+    public Vector2 CellTopLeft(int index)
+    {
+        var inner = InnerSize(RectTransform, Padding);
+        int n = CellCount;
+        int cols = Math.Max(1, Math.Min(constraintCount, n));
+        int rows = Rows;
+        float usedX = cols * CellSize.X + (cols - 1) * Spacing.X;
+        float usedY = rows * CellSize.Y + (rows - 1) * Spacing.Y;
+        float x0 = Padding.Left + (inner.X - usedX) * AlignmentOnAxis(Axis.Horizontal);
+        float y0 = Padding.Top + (inner.Y - usedY) * AlignmentOnAxis(Axis.Vertical);
+        return new(x0 + (index % constraintCount) * (CellSize.X + Spacing.X), y0 + (index / constraintCount) * (CellSize.Y + Spacing.Y));
+    }
 
     protected override void CalculateSizes(Axis axis)
     {
-        int n = LayoutChildren.Count;
+        int n = CellCount;
         if (axis == Axis.Horizontal)
         {
             int cols = Math.Min(constraintCount, Math.Max(1, n));
@@ -39,24 +61,12 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     internal override void SetLayout(Axis axis)
     {
-        int n = LayoutChildren.Count;
-        if (n == 0) return;
-        var inner = InnerSize(RectTransform, Padding);
-        int cols = Math.Min(constraintCount, n);
-        int rows = Rows;
-        if (axis == Axis.Horizontal)
+        if (VirtualCellCount is not null) return;
+        for (int i = 0; i < LayoutChildren.Count; i++)
         {
-            float used = cols * CellSize.X + (cols - 1) * Spacing.X;
-            float x0 = Padding.Left + (inner.X - used) * AlignmentOnAxis(axis);
-            for (int i = 0; i < n; i++)
-                SetChildAlongAxis(LayoutChildren[i], axis, x0 + (i % constraintCount) * (CellSize.X + Spacing.X), CellSize.X);
-        }
-        else
-        {
-            float used = rows * CellSize.Y + (rows - 1) * Spacing.Y;
-            float y0 = Padding.Top + (inner.Y - used) * AlignmentOnAxis(axis);
-            for (int i = 0; i < n; i++)
-                SetChildAlongAxis(LayoutChildren[i], axis, y0 + (i / constraintCount) * (CellSize.Y + Spacing.Y), CellSize.Y);
+            var at = CellTopLeft(i);
+            if (axis == Axis.Horizontal) SetChildAlongAxis(LayoutChildren[i], axis, at.X, CellSize.X);
+            else SetChildAlongAxis(LayoutChildren[i], axis, at.Y, CellSize.Y);
         }
     }
 }

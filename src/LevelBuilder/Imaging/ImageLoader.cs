@@ -71,7 +71,9 @@ public static class ImageLoader
         return Snapshot(surface, w, h);
     }
 
-    static (int W, int H) TargetSize(int w, int h, int longSide)
+    /// <summary>The size a picture of <paramref name="w"/> x <paramref name="h"/> is drawn at so its longer side is
+    /// <paramref name="longSide"/> (smaller pictures are scaled up too: a level needs room for regions); 0 keeps it.</summary>
+    public static (int W, int H) TargetSize(int w, int h, int longSide)
     {
         if (longSide <= 0)
             return (w, h);
@@ -79,7 +81,8 @@ public static class ImageLoader
         return (Math.Max(1, (int)Math.Round(w * k)), Math.Max(1, (int)Math.Round(h * k)));
     }
 
-    static RgbaImage Snapshot(SKSurface surface, int w, int h)
+    /// <summary>Reads a drawn surface of <paramref name="w"/> x <paramref name="h"/> back as an opaque picture.</summary>
+    public static RgbaImage Snapshot(SKSurface surface, int w, int h)
     {
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         var buffer = new byte[w * h * 4];

@@ -122,25 +122,40 @@ public class MyPicturesGameTests
             Assert.Empty(MyPicturesManager.Instance!.Category.levels);
     }
 
-    [Fact]
-    public void A_dropped_file_that_is_not_a_picture_says_why_and_cannot_be_made()
+    [Theory]
+    [InlineData("notes.png", "notes.png is not an image")]
+    [InlineData("folder.png", "is a folder")]
+    [InlineData("pipe.png", "pipe.png is not an ordinary file")]
+    public void A_dropped_file_that_cannot_be_used_says_why_and_what_to_do_instead(string name, string reason)
     {
         using var data = new TestDataFolder();
         using var temp = new TempFolder();
         using var game = MainSceneFixture.Start(data);
-        Drop(game, temp.File("notes.png", "shopping list"u8.ToArray()));
+        var path = System.IO.Path.Combine(temp.Path, name);
+        if (name == "folder.png") Directory.CreateDirectory(path);
+        else if (name == "pipe.png")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
+        else File.WriteAllBytes(path, "shopping list"u8.ToArray());
+        Drop(game, path);
         var popup = Popup<NewPicturePopup>(MyPicturesManager.NewPicturePopupId);
         game.RunUntil(() => popup.Message.Length > 0, "the reason");
-        Assert.StartsWith("notes.png is not an image", popup.Message);
+        Assert.Contains(reason, popup.Message);
         Assert.False(popup.CanMake);
         Assert.False(popup.choiceGroup!.ActiveSelf);
         // The reason stands where the preview would be, not below an empty frame.
-        var reason = popup.previewMessageText!;
-        Assert.True(reason.SceneObject.ActiveInHierarchy && reason.Text == popup.Message);
+        var shown = popup.previewMessageText!;
+        Assert.True(shown.SceneObject.ActiveInHierarchy && shown.Text == popup.Message);
         Assert.False(popup.messageText!.SceneObject.ActiveSelf);
-        var room = reason.RectTransform.Rect;
-        Assert.True(reason.Measure(room.Width).Y <= room.Height, "the reason does not fit where the preview was");
-        Assert.False(Directory.Exists(Path.Combine(data.Path, MyPicturesValues.FolderName)));
+        var room = shown.RectTransform.Rect;
+        Assert.True(shown.Measure(room.Width).Y <= room.Height, "the reason does not fit where the preview was");
+        // Where the choice was, what the player can do instead: no empty band.
+        Assert.True(popup.refusedGroup!.ActiveInHierarchy);
+        Assert.Equal(FileChooser.IsAvailable ? MyPicturesValues.TryAnotherMessage : MyPicturesValues.DropAnotherMessage, popup.refusedHintText!.Text);
+        Assert.Equal(FileChooser.IsAvailable, popup.chooseAnotherButton!.SceneObject.ActiveInHierarchy);
+        Assert.False(Directory.Exists(System.IO.Path.Combine(data.Path, MyPicturesValues.FolderName)));
     }
 
     [Fact]
@@ -159,6 +174,28 @@ public class MyPicturesGameTests
         Assert.Equal(second, popup.Path);
         Assert.Equal("", popup.Message);
         Assert.True(popup.choiceGroup!.ActiveSelf);
+        Assert.False(popup.refusedGroup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Make_builds_the_file_as_the_preview_opened_it_without_reading_it_again()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        using var game = MainSceneFixture.Start(data);
+        var path = temp.File("squares.png", SourceFiles.Encoded(SKEncodedImageFormat.Png));
+        Drop(game, path);
+        var popup = Popup<NewPicturePopup>(MyPicturesManager.NewPicturePopupId);
+        game.RunUntil(() => popup.CanMake, "the preview");
+
+        // Gone after the preview: a second read would refuse the picture.
+        File.Delete(path);
+        popup.makeButton!.Click();
+        game.RunUntil(() => game.Manager.ActiveLevelData?.LevelFileData is not null, "the new picture to open");
+
+        var level = game.Manager.ActiveLevelData!;
+        Assert.NotNull(MyPicturesManager.Instance!.PictureOf(level));
+        Assert.Equal(MyPicturesValues.LevelLongSide, System.Math.Max(level.LevelFileData!.imageWidth, level.LevelFileData.imageHeight));
     }
 
     [Fact]

@@ -89,4 +89,34 @@ public class SourcePictureTests
             SourcePicture.Decode(System.Text.Encoding.UTF8.GetBytes(content), "notes.png", 512));
         Assert.StartsWith("notes.png is not an image", e.Message);
     }
+
+    [Theory]
+    [InlineData("missing", "was not found")]
+    [InlineData("folder", "is a folder, not an image file")]
+    [InlineData("pipe", "is not an ordinary file")]
+    [InlineData("empty", "is empty")]
+    [InlineData("oversized", "is too large to open safely (257 MB; the limit is 256 MB)")]
+    public void A_file_that_cannot_be_read_as_a_whole_is_refused_with_its_reason(string kind, string reason)
+    {
+        using var temp = new TempFolder();
+        var path = Path.Combine(temp.Path, kind + ".png");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+                break;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
+            case "oversized":
+                // Sparse: refused from its length, never read.
+                using (var file = File.Create(path)) file.SetLength(MyPicturesValues.MaxSourceBytes + 1024 * 1024);
+                break;
+        }
+        var e = Assert.Throws<PictureImportException>(() => SourcePicture.Load(path, 512));
+        Assert.Contains(reason, e.Message);
+    }
 }

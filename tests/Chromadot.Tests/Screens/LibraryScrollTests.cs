@@ -5,7 +5,8 @@ using Xunit.Abstractions;
 
 namespace Chromadot.Tests.Screens;
 
-/// <summary>Scrolling the whole shipped library: cards exist only near the view and decoded pictures stay bounded.</summary>
+/// <summary>The library grid: scrolling the whole shipped library keeps cards only near the view and few pictures
+/// decoded, and the first screen of pictures after the start is logged once, for start-up measurements.</summary>
 public sealed class LibraryScrollTests(ITestOutputHelper output)
 {
     [Fact]
@@ -35,5 +36,26 @@ public sealed class LibraryScrollTests(ITestOutputHelper output)
         Assert.True(mostDecoded <= LoadManager.Instance!.maxLoadedLevels, $"{mostDecoded} decoded pictures");
         // Every part of the list was reached, so the bound held while the whole library went past.
         Assert.Contains(list.DataObjects[^1], shown);
+    }
+
+    [Fact]
+    public void The_first_screen_of_pictures_is_logged_once_when_every_card_in_view_shows_its_picture()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var library = game.Parts.LibraryScreen;
+        game.RunUntil(() => game.Game.LinesWith("First screen of").Count > 0, "the first screen's log line");
+
+        // Logged at the frame the last card in view got its picture, not before.
+        var cards = library.LevelListHandler!.CellsInView().ToList();
+        Assert.NotEmpty(cards);
+        Assert.All(cards, card => Assert.False(((LevelListItem)card).IsLoading));
+        var line = Assert.Single(game.Game.LinesWith("First screen of"));
+        Assert.Matches($@"^\[Library\] First screen of {cards.Count} pictures shown \d+ ms after the process started, \d+ ms after the library was set up$", line);
+
+        // Scrolling or switching tabs later loads more cards, but the start is measured once.
+        library.OnCategoryListItemSelected(1, null);
+        game.RunFrames(30);
+        Assert.Single(game.Game.LinesWith("First screen of"));
     }
 }

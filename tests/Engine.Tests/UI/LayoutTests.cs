@@ -88,6 +88,30 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_grid_sized_for_more_cells_than_it_holds_leaves_its_children_where_they_are_placed()
+    {
+        using var ui = new UITestHost();
+        var content = ui.Box("content", new Vector2(540, 960), new Vector2(420, 10));
+        content.Pivot = new Vector2(0.5f, 1);
+        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.ConstraintCount = 3;
+        grid.CellSize = new Vector2(100, 80);
+        grid.Spacing = new Vector2(10, 20);
+        grid.Padding = new RectOffset(10);
+        grid.VirtualCellCount = 7;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var only = Children(ui, content, 1, new Vector2(50, 50))[0];
+        var slot = grid.CellTopLeft(6);
+        only.PlaceFromTopLeft(slot.X, slot.Y, 100, 80);
+        ui.Host.RunFrames(1);
+
+        // As tall as seven cells, and the one child stays in the seventh cell's slot, as a full grid places it.
+        Assert.Equal(300f, content.Height, 3);
+        Assert.Equal(new Vector2(10, 210), slot);
+        Assert.Equal(new Rect(340, content.WorldRect.YMax - 290, 100, 80), only.WorldRect);
+    }
+
+    [Fact]
     public void An_ignored_child_keeps_its_own_place()
     {
         using var ui = new UITestHost();
