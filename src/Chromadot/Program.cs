@@ -87,12 +87,14 @@ internal static class Program
 
     private static int RunGame(LaunchOptions options)
     {
-        // A frame report measures uncapped frames, so the window does not wait for a 60 Hz tick.
+        // A frame report measures uncapped frames, so the window does not wait for a 60 Hz tick, and each one
+        // drawn, so a still screen shows what drawing it costs.
         IBackend backend = options.Headless
             ? new HeadlessBackend(options.Width ?? 540, options.Height ?? 960)
             : new RaylibBackend
             {
                 TargetFps = options.FrameReport ? 0 : 60,
+                DrawsEveryFrame = options.FrameReport,
                 IconPath = Path.Combine(ResourceStore.DefaultRoot, "icon.png"),
             };
         var host = EngineHost.Create(backend, new EngineOptions

@@ -35,9 +35,7 @@ public static class MainScene
         root.SceneObject.AddComponent<Canvas>();
         // First on the canvas, so a new window shape is arranged before any screen updates.
         parts.Arranger = root.SceneObject.AddComponent<LayoutArranger>();
-        var background = Child("background", root);
-        background.StretchToParent();
-        Shape(background, Background, 0);
+        // The window is cleared to the background colour each frame, so no shape repaints it under the screens.
 
         var screensRoot = Child("screens", root);
         screensRoot.StretchToParent();

@@ -23,8 +23,8 @@ internal static class MainSceneHome
 
         BuildHeader(rt, parts);
         var area = Child("sub_screens", rt);
+        // Only clips the grids: the cleared window is its background.
         area.SceneObject.AddComponent<Mask>();
-        Shape(area, Background, 0);
 
         parts.LibraryScreen = BuildLibrary(area);
         parts.MyWorksScreen = BuildMyWorks(area);
@@ -174,6 +174,11 @@ internal static class MainSceneHome
         tabScroll.Viewport = tabsView;
         tabScroll.Vertical = false;
         tabScroll.Movement = ScrollRect.MovementType.Clamped;
+        // Tabs cut off at either end get a fade and an arrow there, so a row wider than the window reads as one that scrolls.
+        var hints = tabsView.SceneObject.AddComponent<ScrollEdgeHints>();
+        hints.scroll = tabScroll;
+        hints.startHint = TabEdgeHint(tabsView, "tabs_start_hint", -1, hints);
+        hints.endHint = TabEdgeHint(tabsView, "tabs_end_hint", 1, hints);
         library.categoryListContainer = tabsRow.SceneObject;
         library.categoryListItemPrefab = CreateCategoryTab;
 
@@ -182,6 +187,39 @@ internal static class MainSceneHome
         library.levelListScrollRect = scroll;
         library.levelListItemPrefab = CreateLevelCell;
         return library;
+    }
+
+    /// <summary>A fade into the background over one end of the tab row (-1 the left, 1 the right) with a round arrow
+    /// button pointing that way; hidden until <see cref="ScrollEdgeHints"/> finds tabs beyond that end.</summary>
+    private static SceneObject TabEdgeHint(RectTransform view, string name, int side, ScrollEdgeHints hints)
+    {
+        var rt = Child(name, view);
+        float edge = side < 0 ? 0f : 1f;
+        rt.AnchorMin = new Vector2(edge, 0);
+        rt.AnchorMax = new Vector2(edge, 1);
+        rt.Pivot = new Vector2(edge, 0.5f);
+        rt.SizeDelta = new Vector2(TabHintWidth, 0);
+        var fade = rt.SceneObject.AddComponent<GradientRect>();
+        var clear = Background with { A = 0 };
+        fade.Color = side < 0 ? Background : clear;
+        fade.EndColor = side < 0 ? clear : Background;
+        fade.RaycastTarget = false;
+
+        var arrow = Child("arrow", rt);
+        Centre(arrow, new Vector2(edge, 0.5f), new Vector2(TabArrowSize, TabArrowSize),
+            new Vector2(-side * (TabArrowSize / 2 + PageMargin / 2), 0));
+        var disc = Card(arrow, TabArrowSize / 2, raycast: true);
+        disc.ShadowSize = 12;
+        var chevron = Child("chevron", arrow);
+        Centre(chevron, new Vector2(0.5f, 0.5f), new Vector2(TabArrowSize * 0.5f, TabArrowSize * 0.5f));
+        // The icon points left; the right end's arrow is the same turned round.
+        if (side > 0) chevron.LocalRotationZ = 180f;
+        ChevronIcon(chevron, MainSceneValues.Text);
+        var button = arrow.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        button.OnClick.AddListener(() => hints.Page(side));
+        rt.SceneObject.SetActive(false);
+        return rt.SceneObject;
     }
 
     private static MyWorksScreen BuildMyWorks(RectTransform area)
@@ -308,7 +346,7 @@ internal static class MainSceneHome
         var thumb = Child("thumbnail", rt);
         Inset(thumb, CellInset, CellInset, CellInset, CellInset);
         thumb.SceneObject.AddComponent<Mask>();
-        Shape(thumb, Color.White, CellRadius - CellInset);
+        var backing = Shape(thumb, Color.White, CellRadius - CellInset);
         var picture = Child("picture", thumb);
         var creator = picture.SceneObject.AddComponent<PictureCreator>();
         var baked = Child("picture_texture", thumb).SceneObject.AddComponent<RawImage>();
@@ -369,6 +407,7 @@ internal static class MainSceneHome
         var item = rt.SceneObject.AddComponent<LevelListItem>();
         item.pictureCreator = creator;
         item.bakedImage = baked;
+        item.thumbnailBacking = backing;
         item.loadingIndicator = loading.SceneObject;
         item.completedIndicator = completed.SceneObject;
         item.playedIndicator = played.SceneObject;

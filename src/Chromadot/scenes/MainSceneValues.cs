@@ -98,6 +98,9 @@ public static class MainSceneValues
     public const int TabFontSize = 40;
     public const float TabPadding = 34f;
     public const float TabUnderlineHeight = 8f;
+    /// <summary>Width of the fade at an end of the tab row that hides tabs, and the size of its arrow button.</summary>
+    public const float TabHintWidth = 170f;
+    public const float TabArrowSize = 64f;
     public const int GridColumns = 3;
     public const float GridSpacing = 30f;
     public const float GridPadding = 40f;

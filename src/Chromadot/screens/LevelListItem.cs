@@ -26,6 +26,10 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     /// <summary>Shows the thumbnail texture in the picture's place once it is drawn; optional.</summary>
     public RawImage? bakedImage;
 
+    /// <summary>The plain face under the thumbnail; optional. It is not drawn while the texture covers it whole
+    /// (a square picture), as none of it would show.</summary>
+    public Graphic? thumbnailBacking;
+
     /// <summary>Optional bar under the thumbnail showing the share of regions coloured.</summary>
     public SceneObject? progressBar;
     public RectTransform? progressFill;
@@ -204,7 +208,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
         pictureCreator.SceneObject.SetActive(true);
         var world = rect.WorldRect;
         var (w, h) = ThumbnailBake.TextureSize(world.Width, world.Height);
-        var texture = Canvas.RenderToTexture(pictureCreator.SceneObject, w, h);
+        var texture = Canvas.RenderToTexture(pictureCreator.SceneObject, w, h, supersample: ThumbnailBake.SupersampleFor(w, h));
         texture.Mipmaps = true;
         texture.Filter = TextureFilter.Bilinear;
         texture.Apply();
@@ -225,7 +229,11 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
         if (bakedImage is null || bakedTexture is null || pictureCreator is null) return;
         bakedImage.Enabled = true;
         pictureCreator.SceneObject.SetActive(false);
+        if (thumbnailBacking is not null) thumbnailBacking.Enabled = !Covers(bakedImage.RectTransform.WorldRect, thumbnailBacking.RectTransform.WorldRect);
     }
+
+    private static bool Covers(Rect outer, Rect inner) =>
+        outer.XMin <= inner.XMin + 0.5f && outer.YMin <= inner.YMin + 0.5f && outer.XMax >= inner.XMax - 0.5f && outer.YMax >= inner.YMax - 0.5f;
 
     private void ForgetBake()
     {
@@ -238,6 +246,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
             bakedImage.Texture = null;
             bakedImage.Enabled = false;
         }
+        if (thumbnailBacking is not null) thumbnailBacking.Enabled = true;
         pictureCreator?.SceneObject.SetActive(true);
     }
 

@@ -14,6 +14,8 @@ public sealed unsafe class RaylibBackend : IBackend
 {
     private readonly RaylibKeyTracker keys = new(BuildKeyMap());
     private readonly RaylibRenderer renderer = new();
+    private readonly FrameRecorder recorder;
+    private double frameEnded;
     private bool open;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private WindowPlacement normalPlacement = new(1280, 800);
@@ -22,6 +24,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly RaylibButtonTracker leftButton = new(0);
     private bool rightHeld;
     private RaylibX11Buttons? buttonWatch;
+    private Vector2 shownAt = new(float.NaN);
+    private bool shownFocused;
 
     public string Name => "raylib";
 
@@ -29,12 +33,20 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public Vector2 ScreenSize { get; private set; }
 
-    public IRenderer Renderer => renderer;
+    /// <summary>Draws are collected over the frame and reach the GPU when it ends, unless the frame looks the same
+    /// as the one on screen (see <see cref="FrameRecorder"/>).</summary>
+    public IRenderer Renderer => recorder;
+
+    public RaylibBackend() => recorder = new FrameRecorder(renderer);
 
     public bool HasGpu => true;
 
     /// <summary>Frame rate cap set when the window opens; 0 runs as fast as the driver allows (frame reports).</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Draws every frame, also one that looks the same as the one on screen (frame reports measure
+    /// what drawing costs).</summary>
+    public bool DrawsEveryFrame { get; init; }
 
     /// <summary>A PNG shown as the window's icon (in the task bar and the window switcher), if given.</summary>
     public string? IconPath { get; init; }
@@ -232,18 +244,40 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public void BeginDraw()
     {
-        renderer.BeginFrame();
-        Raylib.BeginDrawing();
-        renderer.BeginFrameDrawing();
+        recorder.BeginFrame();
         renderer.ScreenWidth = ScreenSize.X;
         renderer.ScreenHeight = ScreenSize.Y;
     }
 
     public bool EndDraw(string? screenshotPath)
     {
+        // A window that moved or came to the front may have lost what it showed (an X server without a
+        // compositor keeps no copy of a covered window), so it is drawn whatever its frame holds.
+        var at = Raylib.GetWindowPosition();
+        bool focused = Raylib.IsWindowFocused();
+        bool uncovered = at != shownAt || (focused && !shownFocused);
+        shownAt = at;
+        shownFocused = focused;
+        if (!recorder.NeedsSending(ScreenSize, mustDraw: DrawsEveryFrame || screenshotPath is not null || uncovered))
+        {
+            // The window keeps the frame it shows; input is read and the frame rate kept as a drawn frame would.
+            recorder.Skip();
+            double left = TargetFps > 0 ? 1.0 / TargetFps - (Raylib.GetTime() - frameEnded) : 0;
+            if (left > 0) Raylib.WaitTime(left);
+            Raylib.PollInputEvents();
+            frameEnded = Raylib.GetTime();
+            return false;
+        }
+        renderer.BeginFrame();
+        Raylib.BeginDrawing();
+        renderer.BeginFrameDrawing();
+        recorder.Send(ScreenSize);
         renderer.EndFrameDrawing();
         bool written = screenshotPath is not null && renderer.WriteScreenshot(screenshotPath, (int)ScreenSize.X, (int)ScreenSize.Y);
         Raylib.EndDrawing();
+        // The frame's own time was taken before the draws went out; their driver time is not the next frame's.
+        renderer.TakeDriverSeconds();
+        frameEnded = Raylib.GetTime();
         return written;
     }
 

@@ -53,9 +53,12 @@ public sealed class Canvas : Component, IDrawable
 
     /// <summary>
     /// Draws a UI subtree into a new texture of this size, its rectangle filling the texture (thumbnails, share
-    /// images). Needs a GPU: without one (headless) the texture comes back transparent at the requested size.
+    /// images). With <paramref name="supersample"/> above 1 the subtree is drawn that many times larger on each
+    /// axis and every block of samples averaged into one pixel, so edges and hairlines thinner than a pixel come
+    /// out smooth and whole instead of breaking up. Needs a GPU: without one (headless) the texture comes back
+    /// transparent at the requested size.
     /// </summary>
-    public static Texture2D RenderToTexture(SceneObject root, int width, int height, Color? background = null)
+    public static Texture2D RenderToTexture(SceneObject root, int width, int height, Color? background = null, int supersample = 1)
     {
         var texture = new Texture2D(Math.Max(0, width), Math.Max(0, height), $"{root.Name} render");
         var host = EngineHost.Current;
@@ -64,13 +67,19 @@ public sealed class Canvas : Component, IDrawable
         UISystem.UpdateLayout(root);
         var r = rt.Rect;
         if (r.Width <= 0 || r.Height <= 0) return texture;
+        int factor = Math.Max(1, supersample);
+        int sw = width * factor, sh = height * factor;
         // Screen space back to the root's local space, then its rectangle onto the texture.
         var post = rt.WorldToLocal
                    * Matrix3x2.CreateTranslation(-r.X, -r.Y)
-                   * Matrix3x2.CreateScale(width / r.Width, height / r.Height);
-        var pixels = host.Backend.Renderer.RenderToPixels(width, height, background ?? Color.Clear,
+                   * Matrix3x2.CreateScale(sw / r.Width, sh / r.Height);
+        var pixels = host.Backend.Renderer.RenderToPixels(sw, sh, background ?? Color.Clear,
             () => UIDraw.DrawTree(root, host.Backend.Renderer, post));
-        if (pixels is not null && pixels.Length == width * height * 4) pixels.CopyTo(texture.RawData);
+        if (pixels is not null && pixels.Length == sw * sh * 4)
+        {
+            if (factor == 1) pixels.CopyTo(texture.RawData);
+            else Supersampling.Downsample(pixels, sw, sh, factor, texture.RawData);
+        }
         texture.Apply();
         return texture;
     }

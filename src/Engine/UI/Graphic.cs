@@ -95,9 +95,19 @@ public abstract class Graphic : Component
         lastScreenScale = ScreenScale();
         RebuildCount++;
         meshNeedsUpload = true;
+        meshShows = false;
+        foreach (var v in mesh.Vertices)
+            if (v.Color.A > 0f)
+            {
+                meshShows = true;
+                break;
+            }
     }
 
     private bool meshNeedsUpload;
+
+    // A mesh whose every vertex is transparent (a hit area, a hidden part) would cost a full fill for no pixel.
+    private bool meshShows;
 
     /// <summary>Rebuilds the mesh if needed, uploads it if it changed, and draws it.</summary>
     internal void DrawWith(IRenderer renderer, float groupAlpha, in Matrix3x2 post)
@@ -114,7 +124,7 @@ public abstract class Graphic : Component
             meshHandle = mesh.VertexCount == 0 ? ReleaseHandle(renderer) : renderer.UploadMesh(meshHandle, mesh);
             meshNeedsUpload = false;
         }
-        if (meshHandle == 0) return;
+        if (meshHandle == 0 || !meshShows) return;
         var tint = stateTint;
         tint = tint with { A = tint.A * groupAlpha };
         if (tint.A <= 0f) return;

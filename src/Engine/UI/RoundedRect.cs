@@ -77,8 +77,11 @@ public sealed class RoundedRect : Graphic
         {
             var sr = new Rect(r.X + shadowOffset.X, r.Y + shadowOffset.Y, r.Width, r.Height);
             float blur = MathF.Max(shadowSize, feather);
-            // The shadow is solid a little inside the shape's outline and fades out over the blur distance.
-            AddFilled(mesh, sr, radius, -blur * 0.5f, shadowColor, blur, segments);
+            // The shadow is solid a little inside the shape's outline and fades out over the blur distance. Under
+            // an opaque filled shape its middle never shows, so it is left out: a ring as wide as the offset and
+            // the blur, not a second fill of the whole shape.
+            float hidden = borderWidth <= 0 && Color.A >= 1f ? blur * 0.5f + shadowOffset.Length() + feather : float.NaN;
+            AddFilled(mesh, sr, radius, -blur * 0.5f, shadowColor, blur, segments, hidden);
         }
 
         if (borderWidth > 0)
@@ -90,23 +93,34 @@ public sealed class RoundedRect : Graphic
     private float Radius(Rect r) => Math.Clamp(cornerRadius, 0, MathF.Min(r.Width, r.Height) / 2f);
 
     /// <summary>A filled rounded rectangle grown by <paramref name="grow"/>, with a fade ring of width
-    /// <paramref name="fade"/> outside it.</summary>
-    private static void AddFilled(MeshBuilder mesh, Rect r, float radius, float grow, Color color, float fade, int segments)
+    /// <paramref name="fade"/> outside it. With <paramref name="hole"/> (a distance inside the outline) the part
+    /// deeper inside than that is left empty, when there is any.</summary>
+    private static void AddFilled(MeshBuilder mesh, Rect r, float radius, float grow, Color color, float fade, int segments,
+        float hole = float.NaN)
     {
         var inner = new List<Vector2>();
         var outer = new List<Vector2>();
         Outline(r, radius, grow, segments, inner);
         Outline(r, radius, grow + fade, segments, outer);
-        int centre = mesh.AddVertex(r.Center, color);
+        bool ring = hole > -grow && 2 * hole < MathF.Min(r.Width, r.Height);
+        var holeEdge = new List<Vector2>();
+        if (ring) Outline(r, radius, -hole, segments, holeEdge);
+        int centre = ring ? -1 : mesh.AddVertex(r.Center, color);
         int start = mesh.VertexCount;
         foreach (var p in inner) mesh.AddVertex(p, color);
         var clear = color with { A = 0 };
         foreach (var p in outer) mesh.AddVertex(p, clear);
+        foreach (var p in holeEdge) mesh.AddVertex(p, color);
         int n = inner.Count;
         for (int i = 0; i < n; i++)
         {
             int a = start + i, b = start + (i + 1) % n;
-            mesh.AddTriangle(centre, a, b);
+            if (ring)
+            {
+                mesh.AddTriangle(a + 2 * n, a, b);
+                mesh.AddTriangle(b, b + 2 * n, a + 2 * n);
+            }
+            else mesh.AddTriangle(centre, a, b);
             mesh.AddTriangle(a, a + n, b + n);
             mesh.AddTriangle(b + n, b, a);
         }
