@@ -24,12 +24,20 @@ internal sealed class FrameRecorder : IRenderer
     private int framesSinceSent;
     private int offscreen;
 
-    /// <summary>Frames that may go by unsent before one is sent anyway, so a window that lost its contents in a
-    /// way the backend cannot see (uncovered on an X server without a compositor, which keeps no copy of it) is
-    /// painted again within a sixth of a second.</summary>
+    /// <summary>Frames that may go by unsent before one is sent anyway when the backend cannot tell that the
+    /// window lost its contents (uncovered on an X server without a compositor, which keeps no copy of it), so
+    /// it is painted again within a sixth of a second.</summary>
     public const int MostFramesUnsent = 10;
 
+    /// <summary>The same bound when the backend tells when the window lost its contents: only a safety net, a
+    /// couple of seconds, for a loss it was not told of.</summary>
+    public const int MostFramesUnsentWhenToldOfLosses = 120;
+
     public FrameRecorder(IRenderer target) => this.target = target;
+
+    /// <summary>Whether the backend says each time the window may have lost what it shows (it then passes
+    /// mustDraw to <see cref="NeedsSending"/>), so a still screen need not be painted again on a guess.</summary>
+    public bool ToldOfLosses { get; set; }
 
     /// <summary>Frames not sent since the renderer was made (for tests and the frame report).</summary>
     public int FramesSkipped { get; private set; }
@@ -42,7 +50,7 @@ internal sealed class FrameRecorder : IRenderer
     /// its picture).</summary>
     public bool NeedsSending(Vector2 size, bool mustDraw)
     {
-        if (mustDraw || contentChanged || size != shownSize || framesSinceSent + 1 >= MostFramesUnsent) return true;
+        if (mustDraw || contentChanged || size != shownSize || framesSinceSent + 1 >= (ToldOfLosses ? MostFramesUnsentWhenToldOfLosses : MostFramesUnsent)) return true;
         if (frame.Count != shown.Count) return true;
         for (int i = 0; i < frame.Count; i++)
             if (!frame[i].Equals(shown[i])) return true;
@@ -152,4 +160,25 @@ internal sealed class FrameRecorder : IRenderer
 
     private readonly record struct Command(CommandKind Kind, int Handle = 0, int Texture = 0, Matrix3x2 Transform = default,
         Rect Rect = default, Color Color = default);
+}
+
+/// <summary>
+/// Tells from what the window system reports whether the window may have lost the picture it shows: it moved,
+/// came to the front, or was uncovered or shown again (reported when the backend can watch for it). A window
+/// that merely lost the focus or stayed put keeps its picture.
+/// </summary>
+internal sealed class WindowPictureLoss
+{
+    private Vector2 shownAt = new(float.NaN);
+    private bool shownFocused;
+
+    /// <summary>Whether the picture may be lost since the last call, given where the window is now, whether it
+    /// has the focus and whether it was reported uncovered meanwhile.</summary>
+    public bool Lost(Vector2 at, bool focused, bool exposed)
+    {
+        bool lost = exposed || at != shownAt || (focused && !shownFocused);
+        shownAt = at;
+        shownFocused = focused;
+        return lost;
+    }
 }

@@ -23,9 +23,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private int placementCheck;
     private readonly RaylibButtonTracker leftButton = new(0);
     private bool rightHeld;
-    private RaylibX11Buttons? buttonWatch;
-    private Vector2 shownAt = new(float.NaN);
-    private bool shownFocused;
+    private RaylibX11Watch? x11;
+    private readonly WindowPictureLoss pictureLoss = new();
 
     public string Name => "raylib";
 
@@ -90,9 +89,10 @@ public sealed unsafe class RaylibBackend : IBackend
         SetIcon();
         if (options.ChoosesSize) PlaceWindow(options.Placement);
         normalPlacement = CurrentNormalPlacement();
-        buttonWatch = RaylibX11Buttons.TryOpen();
-        if (buttonWatch is null && OperatingSystem.IsLinux())
+        x11 = RaylibX11Watch.TryOpen();
+        if (x11 is not { WatchesClicks: true } && OperatingSystem.IsLinux())
             Log.Warning("raylib", "Clicks shorter than a frame may be missed: the X server's raw input events are not available");
+        recorder.ToldOfLosses = x11 is { WatchesExposure: true };
         // A machine without a sound card keeps running silently.
         RaylibAudio.TryOpenDevice();
         UpdateSize();
@@ -210,7 +210,7 @@ public sealed unsafe class RaylibBackend : IBackend
     /// shorter than a frame shows in raylib's state not at all).</summary>
     private void PollLeftButton(InputState input, Vector2 mouse, bool moved)
     {
-        int clicks = buttonWatch?.TakeClicks(Raylib.IsCursorOnScreen()) ?? 0;
+        int clicks = x11?.TakeClicks(Raylib.IsCursorOnScreen()) ?? 0;
         leftButton.Update(input, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
             clicks, mouse, moved);
     }
@@ -251,13 +251,9 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public bool EndDraw(string? screenshotPath)
     {
-        // A window that moved or came to the front may have lost what it showed (an X server without a
-        // compositor keeps no copy of a covered window), so it is drawn whatever its frame holds.
-        var at = Raylib.GetWindowPosition();
-        bool focused = Raylib.IsWindowFocused();
-        bool uncovered = at != shownAt || (focused && !shownFocused);
-        shownAt = at;
-        shownFocused = focused;
+        // A window that moved, came to the front or was uncovered may have lost what it showed (an X server
+        // without a compositor keeps no copy of a covered window), so it is drawn whatever its frame holds.
+        bool uncovered = pictureLoss.Lost(Raylib.GetWindowPosition(), Raylib.IsWindowFocused(), x11?.TakeExposed() ?? false);
         if (!recorder.NeedsSending(ScreenSize, mustDraw: DrawsEveryFrame || screenshotPath is not null || uncovered))
         {
             // The window keeps the frame it shows; input is read and the frame rate kept as a drawn frame would.
@@ -286,8 +282,8 @@ public sealed unsafe class RaylibBackend : IBackend
         if (!open) return;
         open = false;
         RaylibAudio.CloseDevice();
-        buttonWatch?.Dispose();
-        buttonWatch = null;
+        x11?.Dispose();
+        x11 = null;
         Raylib.CloseWindow();
     }
 

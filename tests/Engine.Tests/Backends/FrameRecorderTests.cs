@@ -137,15 +137,59 @@ public sealed class FrameRecorderTests
         Assert.False(Frame(recorder, r => DrawScene(r), size: new Vector2(600, 960)));
     }
 
-    [Fact]
-    public void A_still_screen_is_painted_again_after_a_bounded_number_of_frames()
+    [Theory]
+    [InlineData(false, FrameRecorder.MostFramesUnsent)]
+    [InlineData(true, FrameRecorder.MostFramesUnsentWhenToldOfLosses)]
+    public void A_still_screen_is_painted_again_after_a_bounded_number_of_frames_a_longer_one_when_losses_are_told(bool told, int bound)
     {
-        var recorder = new FrameRecorder(new Gpu());
+        var recorder = new FrameRecorder(new Gpu()) { ToldOfLosses = told };
         Frame(recorder, r => DrawScene(r));
-        var sent = Enumerable.Range(0, 3 * FrameRecorder.MostFramesUnsent).Select(_ => Frame(recorder, r => DrawScene(r))).ToList();
+        var sent = Enumerable.Range(0, 3 * bound).Select(_ => Frame(recorder, r => DrawScene(r))).ToList();
 
         Assert.Equal(3, sent.Count(s => s));
-        Assert.Equal(FrameRecorder.MostFramesUnsent - 1, sent.IndexOf(true));
+        Assert.Equal(bound - 1, sent.IndexOf(true));
+    }
+
+    [Fact]
+    public void A_told_loss_is_painted_at_once_and_restarts_the_bound()
+    {
+        var recorder = new FrameRecorder(new Gpu()) { ToldOfLosses = true };
+        Frame(recorder, r => DrawScene(r));
+        for (int i = 0; i < 50; i++) Assert.False(Frame(recorder, r => DrawScene(r)));
+        Assert.True(Frame(recorder, r => DrawScene(r), mustDraw: true));
+        var sent = Enumerable.Range(0, FrameRecorder.MostFramesUnsentWhenToldOfLosses).Select(_ => Frame(recorder, r => DrawScene(r))).ToList();
+        Assert.Equal(FrameRecorder.MostFramesUnsentWhenToldOfLosses - 1, sent.IndexOf(true));
+    }
+
+    // Each case starts from a window at (100, 50) with the focus, whose picture was sent.
+    public static TheoryData<string, float, bool, bool, bool> PictureLosses => new()
+    {
+        { "nothing happened", 100, true, false, false },
+        { "uncovered", 100, true, true, true },
+        { "moved", 140, true, false, true },
+        { "lost the focus", 100, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureLosses))]
+    public void The_picture_counts_as_lost_when_the_window_moved_came_to_the_front_or_was_uncovered(string change, float x, bool focused,
+        bool exposed, bool lost)
+    {
+        var loss = new WindowPictureLoss();
+        Assert.True(loss.Lost(new Vector2(100, 50), true, false));
+        Assert.False(loss.Lost(new Vector2(100, 50), true, false));
+
+        Assert.True(lost == loss.Lost(new Vector2(x, 50), focused, exposed), change);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_front_loses_the_picture_but_staying_there_does_not()
+    {
+        var loss = new WindowPictureLoss();
+        loss.Lost(Vector2.Zero, false, false);
+        Assert.False(loss.Lost(Vector2.Zero, false, false));
+        Assert.True(loss.Lost(Vector2.Zero, true, false));
+        Assert.False(loss.Lost(Vector2.Zero, true, false));
     }
 
     [Fact]
