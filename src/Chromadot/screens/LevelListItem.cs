@@ -50,11 +50,8 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     private float lastPixels;
     private int steadyFrames;
 
-    /// <summary>Thumbnails drawn into textures per frame at most, so a screenful of new cards spreads its cost
-    /// over a few frames; a card waiting its turn draws its mesh as before.</summary>
-    public const int BakesPerFrame = 3;
-    private static long bakeFrame = -1;
-    private static int bakesThisFrame;
+    /// <summary>Shared by every card: a card waiting its turn draws its mesh as before.</summary>
+    private static readonly ThumbnailBakeBudget bakeBudget = new();
 
     /// <summary>Whether the card shows its texture rather than its mesh now.</summary>
     public bool ShowsBakedThumbnail => bakedImage is { Enabled: true } && bakedTexture is not null && pictureCreator is { SceneObject.ActiveSelf: false };
@@ -172,14 +169,10 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
         }
         // Nothing of a hidden screen is drawn, so its cards wait until it shows.
         if (IsHidden()) return;
-        if (Time.FrameCount != bakeFrame)
-        {
-            bakeFrame = Time.FrameCount;
-            bakesThisFrame = 0;
-        }
-        if (bakesThisFrame >= BakesPerFrame || now.Pixels < 1f) return;
-        bakesThisFrame++;
+        if (now.Pixels < 1f || !bakeBudget.MayDraw(Time.FrameCount)) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Bake(now);
+        bakeBudget.Drew(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     private static bool CanBake => EngineHost.Current?.Backend.HasGpu == true;

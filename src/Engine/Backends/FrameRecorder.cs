@@ -23,6 +23,7 @@ internal sealed class FrameRecorder : IRenderer
     private Vector2 shownSize = new(float.NaN);
     private int framesSinceSent;
     private int offscreen;
+    private readonly List<(bool Texture, int Handle)> pendingReleases = new();
 
     /// <summary>Frames that may go by unsent before one is sent anyway when the backend cannot tell that the
     /// window lost its contents (uncovered on an X server without a compositor, which keeps no copy of it), so
@@ -76,6 +77,7 @@ internal sealed class FrameRecorder : IRenderer
         shownSize = size;
         contentChanged = false;
         framesSinceSent = 0;
+        ReleasePending();
     }
 
     /// <summary>Drops the recorded frame: the window keeps showing the last one sent.</summary>
@@ -84,6 +86,7 @@ internal sealed class FrameRecorder : IRenderer
         frame.Clear();
         framesSinceSent++;
         FramesSkipped++;
+        ReleasePending();
     }
 
     // Each draw call goes straight to the renderer while an offscreen drawing is under way, and into the frame's
@@ -124,11 +127,7 @@ internal sealed class FrameRecorder : IRenderer
         return target.UploadMesh(handle, mesh);
     }
 
-    public void ReleaseMesh(int handle)
-    {
-        contentChanged = true;
-        target.ReleaseMesh(handle);
-    }
+    public void ReleaseMesh(int handle) => Release(texture: false, handle);
 
     public int UploadTexture(int handle, int width, int height, ReadOnlySpan<byte> rgba, TextureFilter filter, TextureWrap wrap, bool mipmaps)
     {
@@ -136,10 +135,28 @@ internal sealed class FrameRecorder : IRenderer
         return target.UploadTexture(handle, width, height, rgba, filter, wrap, mipmaps);
     }
 
-    public void ReleaseTexture(int handle)
+    public void ReleaseTexture(int handle) => Release(texture: true, handle);
+
+    // A mesh or texture let go while a frame is being recorded may still be drawn by the frame's earlier draws (a
+    // label's old glyph atlas is replaced while the labels drawn before it wait to be sent), so it goes only once
+    // the frame has been sent or skipped. Handles are never given out twice, so a late release frees nothing in use.
+    private void Release(bool texture, int handle)
     {
         contentChanged = true;
-        target.ReleaseTexture(handle);
+        if (offscreen > 0) ReleaseNow(texture, handle);
+        else pendingReleases.Add((texture, handle));
+    }
+
+    private void ReleasePending()
+    {
+        foreach (var (texture, handle) in pendingReleases) ReleaseNow(texture, handle);
+        pendingReleases.Clear();
+    }
+
+    private void ReleaseNow(bool texture, int handle)
+    {
+        if (texture) target.ReleaseTexture(handle);
+        else target.ReleaseMesh(handle);
     }
 
     /// <summary>Offscreen drawing happens now: what the callback draws goes straight into the offscreen target.</summary>

@@ -76,6 +76,13 @@ public abstract class Graphic : Component
     /// <summary>Graphics whose mesh depends on how large they appear on screen (anti-aliased edges) say so.</summary>
     protected virtual bool DependsOnScreenScale => false;
 
+    /// <summary>Graphics whose mesh leaves out what an opaque face hides (a shadow's middle) say so: they are
+    /// rebuilt when <see cref="DrawnOpaque"/> changes, as a fade or a disabled tint lets that part show.</summary>
+    protected virtual bool DependsOnDrawnOpacity => false;
+
+    /// <summary>Whether the graphic was last drawn fully opaque: its state tint and its groups' alpha at 1.</summary>
+    protected bool DrawnOpaque { get; private set; } = true;
+
     /// <summary>Subclasses that depend on something outside their own properties (a shared glyph atlas) report
     /// here that it changed.</summary>
     protected virtual bool NeedsRebuild() => false;
@@ -112,6 +119,12 @@ public abstract class Graphic : Component
     /// <summary>Rebuilds the mesh if needed, uploads it if it changed, and draws it.</summary>
     internal void DrawWith(IRenderer renderer, float groupAlpha, in Matrix3x2 post)
     {
+        bool opaque = stateTint.A * groupAlpha >= 1f;
+        if (opaque != DrawnOpaque)
+        {
+            DrawnOpaque = opaque;
+            if (DependsOnDrawnOpacity) SetVerticesDirty();
+        }
         EnsureCurrent();
         if (!ReferenceEquals(uploadedTo, renderer))
         {

@@ -52,6 +52,8 @@ public sealed class RoundedRect : Graphic
 
     protected override bool DependsOnScreenScale => true;
 
+    protected override bool DependsOnDrawnOpacity => shadowSize > 0;
+
     public override bool Raycast(System.Numerics.Vector2 screen)
     {
         if (!RectTransform.ScreenPointToLocalPoint(screen, out var p)) return false;
@@ -78,9 +80,10 @@ public sealed class RoundedRect : Graphic
             var sr = new Rect(r.X + shadowOffset.X, r.Y + shadowOffset.Y, r.Width, r.Height);
             float blur = MathF.Max(shadowSize, feather);
             // The shadow is solid a little inside the shape's outline and fades out over the blur distance. Under
-            // an opaque filled shape its middle never shows, so it is left out: a ring as wide as the offset and
-            // the blur, not a second fill of the whole shape.
-            float hidden = borderWidth <= 0 && Color.A >= 1f ? blur * 0.5f + shadowOffset.Length() + feather : float.NaN;
+            // a filled shape drawn opaque its middle never shows, so it is left out: a ring as wide as the offset
+            // and the blur, not a second fill of the whole shape. Faded or tinted see-through, the whole shadow
+            // shows through and is drawn.
+            float hidden = borderWidth <= 0 && Color.A >= 1f && DrawnOpaque ? blur * 0.5f + shadowOffset.Length() + feather : float.NaN;
             AddFilled(mesh, sr, radius, -blur * 0.5f, shadowColor, blur, segments, hidden);
         }
 

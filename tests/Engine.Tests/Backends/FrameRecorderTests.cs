@@ -206,4 +206,35 @@ public sealed class FrameRecorderTests
         recorder.Send(Size);
         Assert.Equal("clear 1", gpu.Calls[^1]);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_texture_or_mesh_let_go_during_a_frame_is_freed_only_after_the_draws_recorded_before_it(bool texture)
+    {
+        var gpu = new Gpu();
+        var recorder = new FrameRecorder(gpu);
+
+        // A label drawn with the old glyph atlas, then the atlas replaced while the frame is still being recorded.
+        Frame(recorder, r =>
+        {
+            DrawScene(r);
+            if (texture) r.ReleaseTexture(3);
+            else r.ReleaseMesh(2);
+            Assert.Empty(gpu.Calls);
+        });
+
+        string release = texture ? "release texture" : "release mesh";
+        Assert.Equal(release, gpu.Calls[^1]);
+        Assert.Contains("mesh 2 at <0, 0> tint 1", gpu.Calls);
+    }
+
+    [Fact]
+    public void What_an_offscreen_drawing_lets_go_is_freed_at_once()
+    {
+        var gpu = new Gpu();
+        var recorder = new FrameRecorder(gpu);
+        recorder.RenderToPixels(2, 2, Color.Clear, () => recorder.ReleaseTexture(4));
+        Assert.Equal(new[] { "offscreen begin", "release texture", "offscreen end" }, gpu.Calls);
+    }
 }

@@ -64,6 +64,26 @@ public sealed class RoundedRectTests
         Assert.Equal(2, CoveringColours(card.Mesh, new Vector2(13, 41)).Count);
     }
 
+    [Theory]
+    [InlineData(0.5f, 1f, 2)] // fading in or out with its group: the whole shadow shows through
+    [InlineData(1f, 0.45f, 2)] // a disabled button's see-through tint
+    [InlineData(1f, 1f, 1)] // drawn opaque: the middle stays left out
+    public void An_opaque_card_drawn_see_through_gets_its_whole_shadow_back(float groupAlpha, float tintAlpha, int layersInTheMiddle)
+    {
+        using var ui = new UITestHost();
+        var card = Card(ui, Color.White);
+        card.SceneObject.AddComponent<CanvasGroup>().Alpha = groupAlpha;
+        card.StateTint = new Color(1, 1, 1, tintAlpha);
+        ui.Frame();
+        Assert.Equal(layersInTheMiddle, CoveringColours(card.Mesh, new Vector2(13, 41)).Count);
+
+        // Opaque again once the fade or the tint is over: the middle is left out again.
+        card.SceneObject.GetComponent<CanvasGroup>()!.Alpha = 1f;
+        card.StateTint = Color.White;
+        ui.Frame();
+        Assert.Single(CoveringColours(card.Mesh, new Vector2(13, 41)));
+    }
+
     [Fact]
     public void A_graphic_with_nothing_visible_is_not_drawn_while_its_visible_neighbours_are()
     {
