@@ -87,6 +87,7 @@ public sealed class UIAnimation : Component
     private Graphic? graphic;
     private CanvasGroup? canvasGroup;
     private Routine? delay;
+    private long advancedInFrame = -1;
 
     /// <summary>True while a pass runs (not while it waits out its start delay).</summary>
     public bool IsPlaying => isPlaying;
@@ -117,8 +118,18 @@ public sealed class UIAnimation : Component
 
     protected override void OnUpdate()
     {
+        if (advancedInFrame == Time.FrameCount) return;
+        Advance(Time.DeltaTime);
+    }
+
+    /// <summary>Moves a playing pass on by this many seconds now. Called in the frame that started the pass, it
+    /// draws that frame already one step in, instead of at the start value; the frame's own update then leaves
+    /// it be.</summary>
+    public void Advance(float seconds)
+    {
         if (!isPlaying) return;
-        elapsedTime += Time.DeltaTime;
+        advancedInFrame = Time.FrameCount;
+        elapsedTime += seconds;
         Apply(elapsedTime);
         if (elapsedTime < duration) return;
         isPlaying = false;

@@ -65,6 +65,8 @@ public class Screen : AdjustRectTransformForSafeArea
         CG.BlocksRaycasts = visible;
     }
 
+    private const float FirstStepSeconds = 1f / 60f;
+
     private void Transition(TransitionInfo info, bool back, bool immediate, bool show)
     {
         if (!info.animate)
@@ -95,6 +97,9 @@ public class Screen : AdjustRectTransformForSafeArea
             animation.startOnFirstFrame = true;
             animation.OnAnimationFinished = show ? null : _ => SetVisibility(false);
             animation.Play();
+            // The frame that asked already shows the panels one step of a 60 Hz frame on their way, rather than a
+            // frame of the new panel still wholly outside the window: the answer to a click comes a frame sooner.
+            if (!immediate) animation.Advance(FirstStepSeconds);
             if (immediate && !show) SetVisibility(false);
         }
         foreach (var callback in info.onTransition) callback();

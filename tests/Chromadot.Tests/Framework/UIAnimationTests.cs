@@ -315,4 +315,35 @@ public sealed class UIAnimationTests
 
         Assert.Equal(1.25f, rect.LocalScale.X, 4);
     }
+
+    [Fact]
+    public void A_pass_moved_on_in_the_frame_it_started_is_not_moved_again_by_that_frames_update()
+    {
+        using var game = Start();
+        var rect = UiObjects.Create("card");
+        // The hook updates before the animation (added first); it starts the pass and moves it on, as a click
+        // starts a screen's swipe.
+        var hook = rect.SceneObject.AddComponent<FrameHook>();
+        var slide = UIAnimation.PositionX(rect, 0f, 100f, 0.5f);
+        game.RunFrames(1);
+        hook.OnFrame = () =>
+        {
+            hook.OnFrame = null;
+            slide.Play();
+            slide.Advance((float)Step);
+        };
+        game.RunFrames(1);
+        Assert.Equal(12.5f, rect.AnchoredPosition.X, 3);
+
+        // From the next frame on it moves a step a frame.
+        game.RunFrames(1);
+        Assert.Equal(25f, rect.AnchoredPosition.X, 3);
+    }
+
+    private sealed class FrameHook : Component
+    {
+        public Action? OnFrame;
+
+        protected override void OnUpdate() => OnFrame?.Invoke();
+    }
 }
