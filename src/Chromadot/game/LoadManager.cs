@@ -100,9 +100,17 @@ public sealed class LoadManager : SingletonComponent<LoadManager>
     /// <summary>For a level the player is waiting to see: waits up to <paramref name="budget"/> for its worker and,
     /// once it is done, finishes the load at once, so the frame being made can already draw it instead of the
     /// next one. Keeps to one finished load per frame; false when the level is not loading, not started yet, or
-    /// not done within the budget (the per-frame poll then finishes it as usual).</summary>
+    /// not done within the budget (the per-frame poll then finishes it as usual). A load still waiting its turn
+    /// goes to the head of the queue: the picture the player opened comes before thumbnails asked for earlier.</summary>
     public bool FinishNow(string levelId, TimeSpan budget)
     {
+        int queued = queuedLoadingOperations.FindIndex(o => o.levelData.Id == levelId);
+        if (queued > 0)
+        {
+            var waiting = queuedLoadingOperations[queued];
+            queuedLoadingOperations.RemoveAt(queued);
+            queuedLoadingOperations.Insert(0, waiting);
+        }
         if (finishedInFrame == Engine.Core.Time.FrameCount) return false;
         var op = activeLoadingOperations.Find(o => o.levelData.Id == levelId);
         if (op?.levelFileLoader?.loadWorker is not { } worker) return false;

@@ -66,6 +66,25 @@ public class LoadManagerTests
     }
 
     [Fact]
+    public void The_level_the_player_waits_for_leaves_the_queue_before_thumbnails_asked_for_earlier()
+    {
+        int total = LoadManager.MaxLoadingOperations + 3;
+        var (assets, scene) = Start(total);
+        using var _ = assets;
+        using var __ = scene;
+        var answers = new List<string>();
+        // Every slot busy, then three more waiting; the player opens the last of them.
+        for (int i = 0; i < total; i++) scene.Loader.Load(scene.Level($"l{i}"), (l, ok) => answers.Add(l.Id));
+        string opened = $"l{total - 1}";
+        scene.Loader.FinishNow(opened, TimeSpan.Zero);
+
+        scene.RunUntil(() => answers.Count == total);
+        // It starts as the first slot frees, ahead of the two queued before it (their finishing order among the
+        // busy slots depends on the workers, so only the one asked for just before it is compared).
+        Assert.True(answers.IndexOf(opened) < answers.IndexOf($"l{total - 2}"), string.Join(", ", answers));
+    }
+
+    [Fact]
     public void Cancelling_one_request_keeps_the_load_for_the_other_and_cancelling_both_stops_it()
     {
         var (assets, scene) = Start(2);
