@@ -46,6 +46,17 @@ public sealed class ColorList : Component
         colorListItems = new List<ColorListItem>();
     }
 
+    /// <summary>Makes this many swatches ahead of the first level, their shapes built and on the GPU, so that
+    /// opening it only recolours them.</summary>
+    public void PrepareSwatches(int count)
+    {
+        if (colorListItemPool is null) return;
+        colorListItemPool.Reserve(count);
+        foreach (var swatch in colorListItemPool.Free)
+            foreach (var graphic in swatch.GetComponentsInChildren<Engine.UI.Graphic>(includeInactive: true))
+                graphic.Prepare();
+    }
+
     /// <summary>Builds the bar for the active level with this colour selected.</summary>
     public void Setup(int selectedColorIndex)
     {

@@ -53,6 +53,17 @@ public sealed partial class GameScreen : Screen
 
     private GameEventManager? subscribedBus;
 
+    /// <summary>Swatches made ahead by <see cref="PrepareAhead"/>: as many as most pictures have colours.</summary>
+    public int swatchesMadeAhead;
+
+    /// <summary>Does ahead of time, when the game has a moment, what the first picture opened would otherwise do
+    /// in the frame that answers the click: the numbers' glyphs and the palette's swatches.</summary>
+    public void PrepareAhead()
+    {
+        pictureArea?.PrepareNumbers();
+        colorList?.PrepareSwatches(swatchesMadeAhead);
+    }
+
     public override void Initialize()
     {
         base.Initialize();

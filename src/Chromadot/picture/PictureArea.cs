@@ -106,6 +106,10 @@ public sealed class PictureArea : Component
 
     public ColorNumbersText? ColorNumbersText => colorNumbersText;
 
+    /// <summary>Makes the numbers' glyphs ready before the first picture is opened: at the numbers' size the
+    /// digits' atlas is large and mipmapped, the largest part of the first opening's frame.</summary>
+    public void PrepareNumbers() => colorNumbersText?.Prepare();
+
     /// <summary>The replay of a finished picture.</summary>
     public PictureReplay? PictureReplay => pictureReplay;
 

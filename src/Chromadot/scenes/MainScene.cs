@@ -41,6 +41,8 @@ public static class MainScene
         screensRoot.StretchToParent();
         parts.MainScreen = MainSceneHome.Build(screensRoot, parts);
         parts.GameScreen = MainSceneGame.Build(screensRoot, parts);
+        // Once the library has its pictures up, the colouring screen gets ready for the first one opened.
+        parts.LibraryScreen.OnFirstScreenShown = parts.GameScreen.PrepareAhead;
 
         var popupsRoot = Child("popups", root);
         popupsRoot.StretchToParent();

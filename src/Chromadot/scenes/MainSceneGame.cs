@@ -15,6 +15,8 @@ internal static class MainSceneGame
     /// <summary>A level file parses in a few milliseconds, the largest in some tens; waiting that long in the
     /// frame that opens it costs less than a whole loading frame before the picture.</summary>
     private static readonly TimeSpan LoadHandOverBudget = TimeSpan.FromMilliseconds(40);
+    // The largest palette of the shipped pictures; a larger one (a player's own picture) makes the rest when opened.
+    private const int SwatchesMadeAhead = 25;
 
     public static GameScreen Build(RectTransform screensRoot, MainSceneParts parts)
     {
@@ -31,6 +33,7 @@ internal static class MainSceneGame
         screen.notificationShowDuration = NotificationShowDuration;
         screen.loadFailedMessage = LoadFailedText;
         screen.loadHandOverBudget = LoadHandOverBudget;
+        screen.swatchesMadeAhead = SwatchesMadeAhead;
 
         screen.pictureArea = BuildPictureField(rt);
 

@@ -106,7 +106,7 @@ public static class OpenWalkScene
                     times.Add((level.Id, ms));
                     // Our own work in those frames, apart from the driver's: where the rest of the time went.
                     var cpu = host.Timings.CpuSeconds.Skip(firstFrame).Select(c => (c * 1000).ToString("0", CultureInfo.InvariantCulture));
-                    Log.Info("OpenWalk", $"{level.Id} drawn {ms.ToString("0", CultureInfo.InvariantCulture)} ms after its request "
+                    Log.Info("OpenWalk", $"{level.Id} ({level.LevelFileData?.colors.Count} colours) drawn {ms.ToString("0", CultureInfo.InvariantCulture)} ms after its request "
                                          + $"(our cpu per frame: {string.Join(", ", cpu)} ms)");
                 }
                 parts.ScreenManager.Back();

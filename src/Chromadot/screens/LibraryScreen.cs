@@ -27,6 +27,9 @@ public sealed class LibraryScreen : Screen
     private long initializedAt;
     private bool firstScreenLogged;
 
+    /// <summary>Called once, in the frame the first screen of pictures is complete (see <see cref="FirstScreenShown"/>).</summary>
+    public Action? OnFirstScreenShown;
+
     public int ActiveCategoryIndex => activeCategoryIndex;
     public IReadOnlyList<CategoryListItem> CategoryListItems => activeCategoryListItems;
     public RecyclableListHandler<LevelData>? LevelListHandler => levelListHandler;
@@ -81,6 +84,7 @@ public sealed class LibraryScreen : Screen
         int cards = levelListHandler!.CellsInView().Count();
         Log.Info("Library", $"First screen of {cards} pictures shown {sinceStart.TotalMilliseconds:0} ms after the process started, "
             + $"{sinceSetup.TotalMilliseconds:0} ms after the library was set up");
+        OnFirstScreenShown?.Invoke();
     }
 
     /// <summary>One tab per category after "All"; none selected until a tab is chosen.</summary>

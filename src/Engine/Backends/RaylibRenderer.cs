@@ -191,35 +191,53 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         RestoreRaylibState();
         Raylib_cs.Texture2D tex;
-        fixed (byte* data = rgba)
+        // Only the top level can be updated in place; a mipmapped texture is loaded again with all its levels.
+        if (!mipmaps && handle != 0 && textures.TryGetValue(handle, out var old) && old.Texture.Width == width
+            && old.Texture.Height == height && old.Texture.Mipmaps == 1)
         {
-            if (handle != 0 && textures.TryGetValue(handle, out var old) && old.Texture.Width == width && old.Texture.Height == height
-                && (old.Texture.Mipmaps > 1) == mipmaps)
-            {
-                tex = old.Texture;
-                Rlgl.UpdateTexture(tex.Id, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, data);
-            }
-            else
-            {
-                ReleaseTexture(handle);
-                if (handle == 0) handle = nextHandle++;
-                tex = new Raylib_cs.Texture2D
-                {
-                    Id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-                    Width = width,
-                    Height = height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-            }
+            tex = old.Texture;
+            fixed (byte* data = rgba) Rlgl.UpdateTexture(tex.Id, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, data);
         }
-        if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
+        else
+        {
+            ReleaseTexture(handle);
+            if (handle == 0) handle = nextHandle++;
+            tex = mipmaps ? LoadMipmapped(rgba, width, height) : Load(rgba, width, height, 1);
+        }
         var mode = filter == Textures.TextureFilter.Point ? Raylib_cs.TextureFilter.Point
-            : mipmaps ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
+            : tex.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
         Raylib.SetTextureFilter(tex, mode);
         Raylib.SetTextureWrap(tex, wrap == Textures.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         textures[handle] = new UploadedTexture(tex, IsOpaque(rgba));
         return handle;
+    }
+
+    private static Raylib_cs.Texture2D Load(ReadOnlySpan<byte> levels, int width, int height, int levelCount)
+    {
+        fixed (byte* data = levels)
+            return new Raylib_cs.Texture2D
+            {
+                Id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, levelCount),
+                Width = width,
+                Height = height,
+                Mipmaps = levelCount,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+    }
+
+    // The levels are made here rather than by the driver (see MipChain).
+    private static Raylib_cs.Texture2D LoadMipmapped(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var levels = System.Buffers.ArrayPool<byte>.Shared.Rent(Textures.MipChain.TotalBytes(width, height));
+        try
+        {
+            Textures.MipChain.Build(rgba, width, height, levels);
+            return Load(levels, width, height, Textures.MipChain.LevelCount(width, height));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(levels);
+        }
     }
 
     private static bool IsOpaque(ReadOnlySpan<byte> rgba)

@@ -125,6 +125,27 @@ public abstract class Graphic : Component
             DrawnOpaque = opaque;
             if (DependsOnDrawnOpacity) SetVerticesDirty();
         }
+        Upload(renderer);
+        if (meshHandle == 0 || !meshShows) return;
+        var tint = stateTint;
+        tint = tint with { A = tint.A * groupAlpha };
+        if (tint.A <= 0f) return;
+        var texture = MainTexture;
+        renderer.DrawMesh(meshHandle, RectTransform.LocalToWorld * post, texture?.Bind(renderer) ?? 0, tint);
+    }
+
+    /// <summary>Builds the mesh and sends it and its texture to the GPU now, so the first frame that shows this
+    /// graphic (on a screen not shown yet, say) has none of that left to do. Drawing does it anyway when needed;
+    /// this only moves the work to a moment that suits.</summary>
+    public void Prepare()
+    {
+        if (EngineHost.Current is not { } host) return;
+        Upload(host.Backend.Renderer);
+        MainTexture?.Bind(host.Backend.Renderer);
+    }
+
+    private void Upload(IRenderer renderer)
+    {
         EnsureCurrent();
         if (!ReferenceEquals(uploadedTo, renderer))
         {
@@ -137,12 +158,6 @@ public abstract class Graphic : Component
             meshHandle = mesh.VertexCount == 0 ? ReleaseHandle(renderer) : renderer.UploadMesh(meshHandle, mesh);
             meshNeedsUpload = false;
         }
-        if (meshHandle == 0 || !meshShows) return;
-        var tint = stateTint;
-        tint = tint with { A = tint.A * groupAlpha };
-        if (tint.A <= 0f) return;
-        var texture = MainTexture;
-        renderer.DrawMesh(meshHandle, RectTransform.LocalToWorld * post, texture?.Bind(renderer) ?? 0, tint);
     }
 
     /// <summary>Rebuilds now when dirty or when the rectangle changed size since the last build.</summary>

@@ -56,6 +56,28 @@ public sealed class GameScreenTests
         Assert.Equal(2, screen.colorList!.ColorListItems.Count);
     }
 
+    [Fact]
+    public void Once_the_library_shows_its_pictures_the_first_picture_opened_finds_its_numbers_and_swatches_made()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+        game.RunUntil(() => game.Parts.LibraryScreen.FirstScreenShown, "the library's first screen");
+        game.RunFrames(1);
+        var numbers = screen.pictureArea!.ColorNumbersText!;
+        var atlas = numbers.MainTexture;
+        int Swatches() => screen.colorList!.SceneObject.GetComponentsInChildren<ColorListItem>(includeInactive: true).Count;
+        Assert.Equal(screen.swatchesMadeAhead, Swatches());
+        Assert.True(atlas is { Width: > 1 }, "the digits' atlas is built");
+
+        game.Manager.StartLevel(Level(game, "c"), false);
+        game.RunUntil(() => screen.colorList!.ColorListItems.Count == 2, "the picture's palette");
+        game.RunFrames(1);
+
+        Assert.Same(atlas, numbers.MainTexture);
+        Assert.Equal(screen.swatchesMadeAhead, Swatches());
+    }
+
     private static System.Collections.IEnumerator StartLevelInTheNextFrame(MainSceneFixture game, LevelData level)
     {
         yield return null;

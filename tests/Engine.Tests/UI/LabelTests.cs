@@ -213,4 +213,27 @@ public class LabelTests
         Assert.InRange(large.Height / small.Height, 0.96f, 1.04f);
         Assert.True(largeAtlas > smallAtlas);
     }
+
+    [Fact]
+    public void A_label_prepared_while_hidden_shows_without_new_uploads()
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, "0123456789", 300);
+        label.SceneObject.SetActive(false);
+        ui.Host.RunFrames(1);
+        Assert.Equal(0, label.RebuildCount);
+        Assert.Equal(0, ui.Backend.Recorded.TextureUploads);
+
+        label.Prepare();
+        Assert.Equal(1, label.RebuildCount);
+        int textureUploads = ui.Backend.Recorded.TextureUploads, liveMeshes = ui.Backend.Recorded.LiveMeshes;
+        Assert.Equal(1, textureUploads);
+
+        // Shown, it draws with the atlas sent ahead and refills the mesh it already has.
+        label.SceneObject.SetActive(true);
+        ui.Host.RunFrames(1);
+        Assert.Equal(textureUploads, ui.Backend.Recorded.TextureUploads);
+        Assert.Equal(liveMeshes, ui.Backend.Recorded.LiveMeshes);
+        Assert.Contains(ui.Backend.Recorded.MeshDraws, d => d.Texture != 0);
+    }
 }

@@ -22,18 +22,28 @@ public sealed class ObjectPool
     {
         this.template = template;
         this.parent = parent;
-        for (int i = 0; i < initialSize; i++)
-        {
-            var obj = Create();
-            obj.SetActive(false);
-            free.Add(obj);
-        }
+        Reserve(initialSize);
     }
 
     /// <summary>Objects handed out and not yet returned, in the order they were taken.</summary>
     public IReadOnlyList<SceneObject> InUse => inUse;
 
     public int FreeCount => free.Count;
+
+    /// <summary>Objects made and not handed out, ready for the next takers.</summary>
+    public IReadOnlyList<SceneObject> Free => free;
+
+    /// <summary>Makes new objects until at least this many are free, so that a later burst of takers (a screen
+    /// being filled) finds them made.</summary>
+    public void Reserve(int count)
+    {
+        while (free.Count < count)
+        {
+            var obj = Create();
+            obj.SetActive(false);
+            free.Add(obj);
+        }
+    }
 
     /// <summary>A free object, activated and moved to the end of its siblings.</summary>
     public SceneObject GetObject()
