@@ -208,7 +208,10 @@ public class MyPicturesGameTests
         var popup = Popup<NewPicturePopup>(MyPicturesManager.NewPicturePopupId);
         game.RunUntil(() => popup.CanMake, "the preview");
         popup.Make();
-        game.Click(popup.cancelButton!);
+        Assert.NotNull(MyPicturesManager.Instance!.Job);
+        // Pressed at once: a click through the pointer takes frames, and a loaded machine can run the whole
+        // build in between, which would then rightly keep the picture.
+        popup.cancelButton!.Click();
         game.RunUntil(() => MyPicturesManager.Instance!.Job is null, "the build to stop");
         game.Settle();
         Assert.False(popup.IsShown);
