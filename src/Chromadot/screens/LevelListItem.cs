@@ -47,6 +47,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     private Texture2D? bakedTexture;
     private ThumbnailBake? baked;
     private bool bakeWanted;
+    private Vector2 fittedTo;
     private float lastPixels;
     private int steadyFrames;
 
@@ -136,14 +137,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     {
         var file = levelData.LevelFileData;
         if (pictureCreator is null || file is null || file.imageWidth <= 0 || file.imageHeight <= 0) return;
-        var rect = pictureCreator.RectT;
-        var parent = rect.ParentRect;
-        float pw = parent?.Width ?? file.imageWidth, ph = parent?.Height ?? file.imageHeight;
-        float scale = System.Math.Min(System.Math.Min(pw / file.imageWidth, ph / file.imageHeight), 1f);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = new Vector2(file.imageWidth, file.imageHeight);
-        rect.LocalScale = new Vector3(scale, scale, 1f);
+        FitPicture(file);
         pictureCreator.Setup(levelData, null);
         UpdateProgress(levelData, IsInProgress(levelData));
         bakeWanted = CanBake;
@@ -153,8 +147,37 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
         if (bakedImage is not null) bakedImage.Enabled = current;
     }
 
+    /// <summary>Scales the picture to the largest uniform scale (never above 1) that fits the room the card
+    /// gives it now, and the thumbnail texture with it.</summary>
+    private void FitPicture(LevelFileData file)
+    {
+        var rect = pictureCreator!.RectT;
+        var room = rect.ParentRect?.Rect.Size ?? new Vector2(file.imageWidth, file.imageHeight);
+        fittedTo = room;
+        float scale = System.Math.Min(System.Math.Min(room.X / file.imageWidth, room.Y / file.imageHeight), 1f);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(file.imageWidth, file.imageHeight);
+        rect.LocalScale = new Vector3(scale, scale, 1f);
+        if (bakedImage is not null) MatchPicture(bakedImage.RectTransform);
+    }
+
+    private void MatchPicture(RectTransform image)
+    {
+        var rect = pictureCreator!.RectT;
+        image.AnchorMin = image.AnchorMax = image.Pivot = new Vector2(0.5f, 0.5f);
+        image.AnchoredPosition = rect.AnchoredPosition;
+        image.SizeDelta = rect.SizeDelta;
+        image.LocalScale = rect.LocalScale;
+    }
+
     protected override void OnLateUpdate()
     {
+        // A card resized with the window (another column count, another canvas shape) fits its picture again,
+        // or the picture would spill past the card and be cut off by it.
+        if (shown?.LevelFileData is { imageWidth: > 0, imageHeight: > 0 } file && pictureCreator?.RectT.ParentRect is { } room
+            && room.Rect.Size != fittedTo)
+            FitPicture(file);
         if (!bakeWanted || shown is null || pictureCreator is null || shown.LevelFileData is null) return;
         var now = BakeFor(shown, ScreenPixels());
         steadyFrames = System.MathF.Abs(now.Pixels - lastPixels) < 0.5f ? steadyFrames + 1 : 0;
@@ -208,11 +231,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
         bakedTexture?.Destroy();
         bakedTexture = texture;
         baked = now;
-        var image = bakedImage.RectTransform;
-        image.AnchorMin = image.AnchorMax = image.Pivot = new Vector2(0.5f, 0.5f);
-        image.AnchoredPosition = rect.AnchoredPosition;
-        image.SizeDelta = rect.SizeDelta;
-        image.LocalScale = rect.LocalScale;
+        MatchPicture(bakedImage.RectTransform);
         bakedImage.Texture = texture;
         ShowBaked();
     }

@@ -78,6 +78,31 @@ public sealed class WindowResizeTests
     }
 
     [Fact]
+    public void A_library_card_fits_its_picture_again_when_the_window_changes_shape()
+    {
+        using var catalogue = new SmallCatalogue();
+        // Larger than any card, so it is always scaled down to fit one.
+        catalogue.Assets.Add("broken", TwoHalves(2000, 1000));
+        using var game = catalogue.Start();
+        var library = game.Parts.LibraryScreen;
+        LevelListItem Card() => (LevelListItem)library.LevelListHandler!.VisibleCells.Values.First(c => ((LevelData)c.Data!).Id == "broken");
+        game.RunUntil(() => !Card().IsLoading, "the card's picture");
+
+        // Wide windows show more, smaller columns; the phone shape fewer, larger ones.
+        foreach (var size in new[] { new Vector2(2560, 1080), new Vector2(540, 960), new Vector2(1600, 900), new Vector2(1000, 1000) })
+        {
+            game.Game.Backend.ScreenSize = size;
+            game.RunFrames(3);
+            var picture = Card().pictureCreator!.RectT;
+            var room = picture.ParentRect!.WorldRect;
+            var drawn = picture.WorldRect;
+            Assert.True(drawn.XMin >= room.XMin - 0.5f && drawn.XMax <= room.XMax + 0.5f && drawn.YMin >= room.YMin - 0.5f
+                        && drawn.YMax <= room.YMax + 0.5f, $"at {size} the picture {drawn} spills out of its card {room}");
+            Assert.True(drawn.Width >= room.Width - 0.5f, $"at {size} the picture {drawn} does not fill its card's width {room}");
+        }
+    }
+
+    [Fact]
     public void A_landscape_window_puts_the_palette_beside_the_full_height_picture_and_widens_the_grid()
     {
         using var catalogue = new SmallCatalogue();
