@@ -25,10 +25,11 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     public const long MaxSaveBytes = 32L * 1024 * 1024;
 
     /// <summary>How long after the last small change (a coloured region) the file is written.</summary>
-    public const double SaveDelaySeconds = 2.0;
+    public const double SaveDelaySeconds = 1.0;
 
-    /// <summary>The longest a change waits while small changes keep coming (a player colouring without pause).</summary>
-    public const double MaxSaveDelaySeconds = 10.0;
+    /// <summary>The longest a change waits while small changes keep coming (a player colouring without pause): what
+    /// a crash or a killed process can lose at most.</summary>
+    public const double MaxSaveDelaySeconds = 3.0;
 
     /// <summary>The scrambling key. Below 1024 (not only below 2048): then a code unit never crosses between the
     /// high and the low surrogate halves, so a surrogate pair in a level id stays a pair and survives UTF-8.

@@ -115,6 +115,33 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void Changes_that_keep_coming_are_on_disk_within_the_longest_delay_of_the_first()
+    {
+        using var game = StartGame(("notebook", new Dictionary<string, object> { ["pages"] = 0 }));
+        game.RunFrames(1);
+        var notebook = Find("notebook");
+        var store = SaveManager.Instance!;
+        // A change every third of a second (the test clock runs 60 frames a second), as a player colouring
+        // without pause: each one alone would push the write back. A killed process may lose 3 s of work at most.
+        const int mostLostSeconds = 3;
+        int lastFrame = mostLostSeconds * 60 + 1;
+        for (int frame = 1; frame <= lastFrame; frame++)
+        {
+            if (frame % 20 == 1)
+            {
+                notebook.State["pages"] = frame;
+                store.SaveSoon();
+            }
+            game.RunFrames(1);
+        }
+        store.FinishWrites();
+
+        Assert.True(File.Exists(SavePath), "nothing was written while the changes kept coming");
+        var pages = JsonNode.Parse(ReadUnscrambled())!["notebook"]!["pages"]!.GetValue<int>();
+        Assert.True(pages > 1, $"the file holds the state from before the changes (pages {pages})");
+    }
+
+    [Fact]
     public void Resuming_does_not_save()
     {
         using var game = StartGame();
