@@ -69,11 +69,22 @@ public static class InspectCommand
         var result = LevelFileReader.Read(bytes);
         if (!result.Succeeded)
         {
-            stderr.WriteLine($"chromadot inspect: {file}: {result.Error}");
+            // A level's descriptor sits beside its level file and is the easier one to pick by name.
+            var hint = LevelFileBeside(file) is { } levelFile
+                ? $" (this is a level's descriptor; its level file is {InputScript.Printable(levelFile)})" : "";
+            stderr.WriteLine($"chromadot inspect: {InputScript.Printable(file)}: {result.Error}{hint}");
             return 1;
         }
         stdout.WriteLine(ToJson(result.Data, points));
         return 0;
+    }
+
+    /// <summary>For "NAME.txt", the "NAME_bytes.bytes" beside it when there is one.</summary>
+    private static string? LevelFileBeside(string file)
+    {
+        if (!string.Equals(Path.GetExtension(file), ".txt", StringComparison.OrdinalIgnoreCase)) return null;
+        var candidate = Path.Combine(Path.GetDirectoryName(file) ?? "", Path.GetFileNameWithoutExtension(file) + "_bytes.bytes");
+        return File.Exists(candidate) ? candidate : null;
     }
 
     /// <summary>The JSON the command prints for a level and the queried points.</summary>

@@ -66,6 +66,19 @@ public class InspectCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_levels_descriptor_is_refused_with_the_name_of_its_level_file()
+    {
+        var level = WriteFile(LevelFileWriter.Write(TestLevels.Squares(2, new[] { 0, 1 })));
+        var descriptor = Path.Combine(dir, "level.txt");
+        File.WriteAllText(descriptor, "animals_level\nlevels/animals/level\n");
+
+        var (code, _, err) = Run(descriptor);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"its level file is {level}", err);
+    }
+
+    [Fact]
     public void A_broken_file_exits_1_with_the_readers_error_on_stderr()
     {
         var path = WriteFile(new LevelFileWriter().Int(8, 8, -2).ToArray());
