@@ -224,7 +224,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         {
             if (awardedLevels.Add(id))
             {
-                if (awardHints)
+                if (awardHints && level.awardsHint)
                 {
                     CurrencyManager.Instance?.Give("hints", 1);
                     hintAwarded = true;

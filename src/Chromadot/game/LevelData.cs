@@ -13,6 +13,11 @@ public sealed class LevelData
     /// <summary>The descriptor: two lines, the level id and the resource path.</summary>
     public TextAsset? levelFile;
     public int coinsToAward;
+
+    /// <summary>Whether finishing it the first time awards a hint (when the game awards hints at all). The
+    /// player's own pictures award nothing: made in a few taps, each would be a free hint.</summary>
+    public bool awardsHint = true;
+
     public bool locked;
     public int coinsToUnlock;
 

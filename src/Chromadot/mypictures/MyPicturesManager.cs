@@ -200,6 +200,7 @@ public sealed class MyPicturesManager : SingletonComponent<MyPicturesManager>
         {
             levelFile = TextAsset.FromText(picture.ResourcesPath, picture.Id + "\n" + picture.ResourcesPath),
             coinsToAward = CoinsToAward,
+            awardsHint = false,
             // The detail the player chose is the picture's difficulty badge.
             difficulty = picture.Detail switch
             {
@@ -207,10 +208,12 @@ public sealed class MyPicturesManager : SingletonComponent<MyPicturesManager>
                 PictureDetail.Detailed => Difficulty.Detailed,
                 _ => Difficulty.Medium,
             },
-            // A finished picture goes straight to what a finished library picture offers; its options stay one tap away there.
+            // A started or finished picture goes straight to what such a library picture offers (continue, restart,
+            // view...), its options one tap away there; a new one has nothing to continue, so its options come first.
             onSelected = selected =>
             {
-                if (selected.LevelSaveData.isCompleted) GameManager.Instance?.SelectForPlay(selected);
+                if (GameManager.Instance is { } manager && (selected.LevelSaveData.isCompleted || manager.IsLevelPlaying(selected.Id)))
+                    manager.SelectForPlay(selected);
                 else ShowOptions(selected);
             },
             onOptions = ShowOptions,

@@ -94,7 +94,10 @@ public class MyPicturesGameTests
             game.PressBack();
             game.Settle();
 
+            // Started, it opens as a library picture does; its options are one tap away.
             game.Manager.LevelSelected(level);
+            game.Settle();
+            game.Click(game.Parts.SelectLevelPopup.optionsButton!);
             game.Settle();
             var options = Popup<MyPicturePopup>(MyPicturesManager.MyPicturePopupId);
             Assert.True(options.IsShown);
@@ -251,20 +254,27 @@ public class MyPicturesGameTests
         Assert.Equal("Harbour at dusk", PictureStore.Read(stored.Folder, out _)!.Name);
     }
 
-    [Fact]
-    public void A_finished_picture_offers_the_finished_actions_at_once_and_its_options_one_tap_away()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_or_started_picture_offers_what_a_library_one_does_at_once_and_its_options_one_tap_away(bool finish)
     {
         using var data = new TestDataFolder();
         using var temp = new TempFolder();
         using var game = MainSceneFixture.Start(data);
         var level = MakePicture(game, temp.File("squares.png", SourceFiles.Encoded(SKEncodedImageFormat.Png)));
         game.Settle();
-        foreach (var region in level.LevelFileData!.regions)
+        var currencies = CurrencyManager.Instance!;
+        int hints = currencies.GetAmount("hints"), coins = currencies.GetAmount("coins");
+        var regions = level.LevelFileData!.regions;
+        foreach (var region in finish ? regions : regions.Take(1))
         {
             var pixel = PlaySceneFixture.PixelOf(level.LevelFileData, region)!.Value;
             game.Manager.TryColorRegion(pixel.X, pixel.Y, region.colorIndex, out _, out _, out _);
         }
-        Assert.True(level.LevelSaveData.isCompleted);
+        Assert.Equal(finish, level.LevelSaveData.isCompleted);
+        // A picture the player made in a few taps is no source of rewards.
+        Assert.Equal((hints, coins), (currencies.GetAmount("hints"), currencies.GetAmount("coins")));
         game.Parts.ScreenManager.Show(MainSceneValues.HomeScreenId);
         game.Settle();
 
@@ -273,7 +283,7 @@ public class MyPicturesGameTests
         var selection = game.Parts.SelectLevelPopup;
         var options = Popup<MyPicturePopup>(MyPicturesManager.MyPicturePopupId);
         Assert.Equal(new Popup[] { selection }, game.Parts.PopupManager.ActivePopups);
-        Assert.True(selection.finishedActionsRow!.ActiveInHierarchy, "view, save and share are not offered");
+        Assert.Equal(finish, selection.finishedActionsRow!.ActiveInHierarchy);
         Assert.True(selection.restartButton!.SceneObject.ActiveInHierarchy);
 
         game.Click(selection.optionsButton!);
