@@ -75,6 +75,8 @@ public sealed record LaunchOptions
                     var dir = Value();
                     // An empty value is a mistake (an unset variable in a script), never a request for the real folder.
                     if (string.IsNullOrWhiteSpace(dir)) throw new ArgumentException("--data-dir needs a folder, not an empty value");
+                    // Nothing could ever be saved there: the player would find out only from a notice mid-game.
+                    if (File.Exists(dir)) throw new ArgumentException($"--data-dir {InputScript.Printable(dir)} is a file, not a folder");
                     o = o with { DataDir = dir };
                     break;
                 case "--size":

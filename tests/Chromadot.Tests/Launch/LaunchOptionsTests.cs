@@ -33,6 +33,21 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void A_data_dir_that_is_a_file_is_refused_before_the_game_starts()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(new[] { "--data-dir", file }));
+            Assert.Equal($"--data-dir {file} is a file, not a folder", e.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void A_malformed_input_script_is_reported_with_its_line()
     {
         var file = Path.GetTempFileName();
