@@ -149,7 +149,10 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     {
         if (missingSections.Count == 0 || loadedRoot.ValueKind != JsonValueKind.Object) return;
         var registered = saveables.Select(s => s.SaveId).ToHashSet();
-        var unread = UnreadSections().Select(p => p.Name).Where(n => !registered.Contains(n)).ToList();
+        // An owner on an object not switched on yet (the sound manager waits for the intro) reads its section later.
+        var owned = registered.Concat(SceneManager.Roots.SelectMany(r => r.GetComponentsInChildren<ISaveable>(includeInactive: true))
+            .Select(s => s.SaveId)).ToHashSet();
+        var unread = UnreadSections().Select(p => p.Name).Where(n => !owned.Contains(n)).ToList();
         if (unread.Count == 0) return;
         foreach (var id in missingSections.Distinct())
             if (registered.Contains(id))

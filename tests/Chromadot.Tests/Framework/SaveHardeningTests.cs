@@ -93,7 +93,7 @@ public sealed class SaveHardeningTests : IDisposable
     }
 
     [Fact]
-    public void A_colouring_is_on_disk_two_seconds_later_and_a_finished_picture_at_once_so_a_kill_loses_nothing()
+    public void A_colouring_is_on_disk_a_second_later_and_a_finished_picture_at_once_so_a_kill_loses_nothing()
     {
         using var assets = new LevelAssets();
         var path = assets.Add("a", LevelFileWriter.Write(TestLevels.Squares(2, new[] { 0, 1 })));
@@ -109,10 +109,10 @@ public sealed class SaveHardeningTests : IDisposable
                 var (x, y) = TestLevels.PixelIn(0);
                 Assert.True(scene.Manager.TryColorRegion(x, y, 0, out _, out _, out _));
 
-                scene.Game.RunFrames(60);
+                scene.Game.RunFrames(30);
                 SaveManager.Instance!.FinishWrites();
                 Assert.False(File.Exists(SavePath), "written before the quiet moment");
-                scene.Game.RunFrames(65);
+                scene.Game.RunFrames(35);
                 SaveManager.Instance.FinishWrites();
                 Assert.Contains("\"colored_regions\":\"0\"", ReadUnscrambled());
 
@@ -139,7 +139,7 @@ public sealed class SaveHardeningTests : IDisposable
     }
 
     [Fact]
-    public void Colouring_without_pause_still_reaches_the_disk_within_ten_seconds()
+    public void Colouring_without_pause_still_reaches_the_disk_within_three_seconds()
     {
         using var assets = new LevelAssets();
         var path = assets.Add("a", LevelFileWriter.Write(TestLevels.Squares(1, Enumerable.Repeat(0, 40).ToArray())));
@@ -149,12 +149,12 @@ public sealed class SaveHardeningTests : IDisposable
         scene.Manager.StartLevel(level, false);
         scene.RunUntil(() => level.LevelFileData is not null);
 
-        // A tap every second: never two quiet seconds in a row.
-        for (int region = 0; region < 11 && !File.Exists(SavePath); region++)
+        // A tap every half second: never a quiet second. A killed game may lose 3 s of colouring at most.
+        for (int region = 0; region < 7 && !File.Exists(SavePath); region++)
         {
             var (x, y) = TestLevels.PixelIn(region);
             Assert.True(scene.Manager.TryColorRegion(x, y, 0, out _, out _, out _));
-            scene.Game.RunFrames(60);
+            scene.Game.RunFrames(30);
             SaveManager.Instance!.FinishWrites();
         }
 

@@ -115,30 +115,28 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void Changes_that_keep_coming_are_on_disk_within_the_longest_delay_of_the_first()
+    public void A_missing_section_raises_no_alarm_when_the_others_belong_to_an_owner_switched_on_later()
     {
-        using var game = StartGame(("notebook", new Dictionary<string, object> { ["pages"] = 0 }));
-        game.RunFrames(1);
-        var notebook = Find("notebook");
-        var store = SaveManager.Instance!;
-        // A change every third of a second (the test clock runs 60 frames a second), as a player colouring
-        // without pause: each one alone would push the write back. A killed process may lose 3 s of work at most.
-        const int mostLostSeconds = 3;
-        int lastFrame = mostLostSeconds * 60 + 1;
-        for (int frame = 1; frame <= lastFrame; frame++)
+        // "early" finds no section of its own; "later" holds one, read once its object is switched on.
+        WriteRaw("{\"later\":{\"pages\":3}}");
+        Notebook? later = null;
+        using var game = TestGame.Start(() =>
         {
-            if (frame % 20 == 1)
-            {
-                notebook.State["pages"] = frame;
-                store.SaveSoon();
-            }
-            game.RunFrames(1);
-        }
-        store.FinishWrites();
+            var early = new SceneObject("early").AddComponent<Notebook>();
+            early.Id = "early";
+            var laterObject = new SceneObject("later");
+            laterObject.SetActive(false);
+            later = laterObject.AddComponent<Notebook>();
+            later.Id = "later";
+            new SceneObject("save").AddComponent<SaveManager>();
+        }, data);
+        game.RunFrames(2);
 
-        Assert.True(File.Exists(SavePath), "nothing was written while the changes kept coming");
-        var pages = JsonNode.Parse(ReadUnscrambled())!["notebook"]!["pages"]!.GetValue<int>();
-        Assert.True(pages > 1, $"the file holds the state from before the changes (pages {pages})");
+        Assert.Null(SaveManager.Instance!.TakeNotice());
+        Assert.False(File.Exists(SavePath + ".corrupt"), "a copy was made of a file that lost nothing");
+        later!.SceneObject.SetActive(true);
+        game.RunFrames(1);
+        Assert.Equal(3, later.Loaded!["pages"]!.GetValue<int>());
     }
 
     [Fact]
