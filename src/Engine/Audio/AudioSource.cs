@@ -62,6 +62,7 @@ public sealed class AudioSource : Component
         IsPlaying = false;
         scheduled = false;
         paused = false;
+        pausedByApp = false;
         Time = 0;
     }
 
@@ -76,10 +77,31 @@ public sealed class AudioSource : Component
     {
         if (!paused) return;
         paused = false;
+        pausedByApp = false;
         if (deviceSound != 0) RaylibAudio.Resume(deviceSound);
     }
 
     public bool IsPaused => paused;
+
+    // Paused because the game went to the background (minimised, another window in front), not by its own code.
+    private bool pausedByApp;
+
+    /// <summary>A game in the background is silent: what plays is held and goes on where it was on return; a
+    /// source the game itself paused stays paused.</summary>
+    protected internal override void OnApplicationPause(bool appPaused)
+    {
+        if (appPaused)
+        {
+            if (!IsPlaying || paused) return;
+            Pause();
+            pausedByApp = true;
+        }
+        else if (pausedByApp)
+        {
+            pausedByApp = false;
+            UnPause();
+        }
+    }
 
     protected internal override void OnStart()
     {

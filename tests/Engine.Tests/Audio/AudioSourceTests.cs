@@ -56,6 +56,32 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_game_in_the_background_holds_what_plays_and_goes_on_from_there_on_return()
+    {
+        var (host, music) = Setup(1f);
+        using var _ = host;
+        music.Loop = true;
+        music.Play();
+        var held = new SceneObject("held").AddComponent<AudioSource>();
+        held.Clip = music.Clip;
+        held.Play();
+        held.Pause();
+        host.RunFrames(3);
+
+        // (A headless window always has the focus, so the next frame would bring the game back at once.)
+        host.SetPaused(true);
+        Assert.True(music.IsPaused);
+        Assert.True(music.IsPlaying);
+
+        host.SetPaused(false);
+        Assert.False(music.IsPaused);
+        host.RunFrames(2);
+        Assert.Equal(0.5f, music.Time, 3);
+        // What the game paused itself is not started by the return.
+        Assert.True(held.IsPaused);
+    }
+
+    [Fact]
     public void A_delayed_play_starts_the_clip_after_the_delay()
     {
         var (host, source) = Setup(0.2f);
