@@ -161,6 +161,9 @@ public static class SourcePicture
     }
 
     /// <summary>Draws the decoded pixels, turned upright, over white at the target size.</summary>
+    /// <summary>From this many times larger, a picture's pixels are kept as squares (see <see cref="Flatten"/>).</summary>
+    public const float PixelArtEnlargement = 4f;
+
     private static RgbaImage Flatten(SKBitmap source, int w, int h, SKMatrix upright)
     {
         using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
@@ -168,13 +171,16 @@ public static class SourcePicture
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.White);
         using var image = SKImage.FromBitmap(source);
-        // Mipmaps keep a strong reduction from aliasing; a mild one reads best with a cubic filter.
-        var sampling = source.Width > 2 * w
-            ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
-            : new SKSamplingOptions(SKCubicResampler.Mitchell);
-        using var paint = new SKPaint();
         // Upright first (in source pixels), then scaled to the target; the upright size is the target's shape.
         var uprightBounds = upright.MapRect(new SKRect(0, 0, source.Width, source.Height));
+        float enlargement = w / uprightBounds.Width;
+        // Mipmaps keep a strong reduction from aliasing; a mild change of size reads best with a cubic filter; a
+        // picture made many times larger (an icon, pixel art) keeps its pixels as squares, which become regions,
+        // where a smooth filter would turn them into soft rings of nearly one colour.
+        var sampling = enlargement < 0.5f ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
+            : enlargement >= PixelArtEnlargement ? new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None)
+            : new SKSamplingOptions(SKCubicResampler.Mitchell);
+        using var paint = new SKPaint();
         canvas.SetMatrix(SKMatrix.CreateScale(w / uprightBounds.Width, h / uprightBounds.Height).PreConcat(upright));
         canvas.DrawImage(image, new SKRect(0, 0, source.Width, source.Height), sampling, paint);
         try

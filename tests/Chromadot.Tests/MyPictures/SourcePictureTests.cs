@@ -54,6 +54,24 @@ public class SourcePictureTests
     }
 
     [Fact]
+    public void A_tiny_picture_made_many_times_larger_keeps_its_pixels_as_squares()
+    {
+        // 3x3 red with a blue middle, as an icon or pixel art: nine squares, not a soft red-to-blue blob.
+        using var bitmap = new SKBitmap(3, 3);
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3; x++)
+                bitmap.SetPixel(x, y, x == 1 && y == 1 ? SKColors.Blue : SKColors.Red);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+
+        var image = SourcePicture.Decode(png.ToArray(), "tiny.png", 300);
+
+        Assert.Equal((300, 300), (image.Width, image.Height));
+        Assert.Equal(new[] { 0x0000FF, 0xFF0000 }, image.Pixels.Distinct().Order());
+        Assert.Equal(0x0000FF, image[150, 150]);
+        Assert.Equal(0xFF0000, image[99, 150]);
+    }
+
+    [Fact]
     public void A_photo_the_camera_stored_turned_comes_out_the_right_way_up()
     {
         // Stored: red top-left, gold top-right, green bottom-left, blue bottom-right, 240x160; shown turned clockwise.
