@@ -134,13 +134,10 @@ public sealed class ColorList : Component
         return shown;
     }
 
-    /// <summary>Selects the colour at this position among those still shown (0 = the first), as a click on its
-    /// swatch would; a position past the end does nothing.</summary>
-    public void SelectDisplayed(int position)
-    {
-        var shown = DisplayedIndices();
-        if (position >= 0 && position < shown.Count) colorListItems[shown[position]].Click();
-    }
+    /// <summary>Selects this colour (palette index) as a click on its swatch would, while its swatch is shown; a
+    /// finished colour, or one the picture does not have, does nothing. The swatch shows index + 1, the number a
+    /// player reads and types: finishing other colours never changes which colour a number picks.</summary>
+    public void SelectDisplayed(int colorIndex) => DisplayedItem(colorIndex)?.Click();
 
     /// <summary>Selects the next (+1) or previous (−1) shown colour, wrapping round the ends.</summary>
     public void SelectNeighbour(int direction)

@@ -10,7 +10,8 @@ public static class GameKeys
     {
         None,
 
-        /// <summary>Select the colour at <see cref="Action.Slot"/> among those still shown (1 = slot 0, ..., 0 = slot 9).</summary>
+        /// <summary>Select the colour of palette index <see cref="Action.Slot"/>, the one whose swatch shows the key's
+        /// number (1 = slot 0, ..., 9 = slot 8, 0 = slot 9, colour 10); a finished colour's slot stays, empty.</summary>
         SelectSlot,
         Previous,
         Next,
@@ -57,7 +58,7 @@ public static class GameKeys
     /// <summary>The keys as the settings popup lists them: the keys, and what they do.</summary>
     public static readonly (string Keys, string Does)[] Help =
     {
-        ("1 - 9, 0", "pick one of the first ten colours"),
+        ("1 - 9, 0", "pick colour 1 - 9, 0 for 10"),
         ("[  ]   Tab", "previous / next colour"),
         ("+  -   Ctrl+wheel", "zoom in / out"),
         ("Arrows", "move the picture"),

@@ -54,8 +54,8 @@ public sealed class PaletteScroller : Component
         return cx >= view.XMin && cx <= view.XMax && cy >= view.YMin && cy <= view.YMax;
     }
 
-    /// <summary>Glides the swatch into view. Its place is read on the next frame, after the layout has placed a
-    /// swatch that was only just added or shown.</summary>
+    /// <summary>Glides the swatch into view, from the palette's next update on; several calls before it make one
+    /// glide, to the last swatch asked for.</summary>
     public void Follow(RectTransform? item) => pending = followed = item;
 
     protected override void OnUpdate()
@@ -94,6 +94,10 @@ public sealed class PaletteScroller : Component
     {
         if (scrollRect?.Content is not { } content || scrollRect.Viewport is not { } viewport) return;
         if (!item.SceneObject.ActiveInHierarchy) return;
+        // The frame's layout comes after the updates: a palette set up earlier in this frame (a picture opened by a
+        // tap, whose file was already read) still has its swatches where the last picture left them, and a swatch
+        // just retired still takes its place. Laying the swatches out now measures the palette as it will be drawn.
+        UISystem.UpdateLayout(content.SceneObject);
         var target = content.AnchoredPosition + Shift(viewport, content, item);
         if (Vector2.DistanceSquared(target, content.AnchoredPosition) < 0.25f) return;
         from = content.AnchoredPosition;

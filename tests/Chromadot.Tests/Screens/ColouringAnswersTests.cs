@@ -186,7 +186,7 @@ public sealed class ColouringAnswersTests
     }
 
     [Fact]
-    public void Keys_pick_colours_among_those_shown_zoom_pan_hint_and_reset_and_rest_under_a_popup()
+    public void Keys_pick_colours_by_their_numbers_zoom_pan_hint_and_reset_and_rest_under_a_popup()
     {
         using var row = new Row(4, new[] { 0, 1, 2, 3, 1 });
         var game = row.Game;
@@ -197,10 +197,13 @@ public sealed class ColouringAnswersTests
 
         Key(game, '3');
         Assert.Equal(2, palette.SelectedColorIndex);
-        // Colour 1 done: its swatch goes, so "1" now means colour 2.
+        // Colour 1 done: its swatch goes and "1" picks nothing any more; "2" is still colour 2.
         Key(game, '1');
         game.Click(At(game, 0));
+        Key(game, '3');
         Key(game, '1');
+        Assert.Equal(2, palette.SelectedColorIndex);
+        Key(game, '2');
         Assert.Equal(1, palette.SelectedColorIndex);
         Key(game, KeyCode.Tab);
         Assert.Equal(2, palette.SelectedColorIndex);
@@ -248,6 +251,34 @@ public sealed class ColouringAnswersTests
         game.Settle();
         Key(game, '3');
         Assert.Equal(1, palette.SelectedColorIndex);
+    }
+
+    [Fact]
+    public void A_number_key_picks_the_colour_its_swatch_is_numbered_with_after_a_colour_before_it_is_finished()
+    {
+        using var row = new Row(12, Enumerable.Range(0, 12).ToArray());
+        var game = row.Game;
+        var palette = game.Parts.GameScreen.colorList!;
+        Key(game, '4');
+        game.Click(At(game, 3));
+        Assert.Null(palette.DisplayedItem(3));
+
+        // Key, then the colour selected after it (palette index): swatches right of the finished one keep their numbers.
+        var presses = new (int Key, int Selected)[]
+        {
+            ('5', 4),
+            ('0', 9),
+            ('4', 9), // colour 4 is finished: nothing changes
+            ('1', 0),
+            ('9', 8),
+            ('3', 2),
+        };
+        foreach (var (key, selected) in presses)
+        {
+            Key(game, key);
+            Assert.Equal(((char)key, selected), ((char)key, palette.SelectedColorIndex));
+            Assert.Equal((selected + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), palette.ColorListItems[selected].numberText!.Text);
+        }
     }
 
     [Fact]
