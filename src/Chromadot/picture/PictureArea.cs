@@ -197,10 +197,10 @@ public sealed class PictureArea : Component
     }
 
     /// <summary>Fits the shown picture to the view's current size, keeping the zoom and the picture point under
-    /// the view's centre.</summary>
+    /// the view's centre; with no picture shown, the next one is fitted when it is set up.</summary>
     public void Refit()
     {
-        if (pictureScrollArea is null || pictureContainer is null) return;
+        if (pictureScrollArea is null || pictureContainer is null || !pictureContainer.SceneObject.ActiveSelf) return;
         var content = pictureScrollArea.Content;
         fittedArea = content.Rect.Size;
         var size = pictureContainer.Rect.Size;
