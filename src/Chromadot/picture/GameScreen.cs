@@ -96,9 +96,9 @@ public sealed partial class GameScreen : Screen
     }
 
     /// <summary>Bound to the hint button (and the H key): for one hint, zooms to the smallest uncoloured region of
-    /// the selected colour that the player cannot plainly see now (off screen, or too small to read at this zoom).
-    /// When every remaining region of the colour is in plain sight, they pulse and nothing is spent; with none left,
-    /// nothing happens.</summary>
+    /// the selected colour that the player cannot plainly see now (off screen, or too small to read at this zoom),
+    /// which pulses once the zoom ends; the region stays for the player to colour. When every remaining region of
+    /// the colour is in plain sight, they pulse and nothing is spent; with none left, nothing happens.</summary>
     public void OnHintButtonClicked()
     {
         var level = GameManager.Instance?.ActiveLevelData;
@@ -112,7 +112,7 @@ public sealed partial class GameScreen : Screen
             return;
         }
         if (CurrencyManager.Instance?.TrySpend(HintCurrencyId, 1) != true) return;
-        pictureArea.ZoomInOnRegion(file.regions[regionIndex]);
+        pictureArea.ShowHint(file.regions[regionIndex]);
         PlaySound(HintUsedSound);
     }
 
