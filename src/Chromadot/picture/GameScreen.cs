@@ -96,9 +96,9 @@ public sealed partial class GameScreen : Screen
     }
 
     /// <summary>Bound to the hint button (and the H key): for one hint, zooms to the smallest uncoloured region of
-    /// the selected colour that the player cannot plainly see now (off screen, or too small to read at this zoom).
-    /// When every remaining region of the colour is in plain sight, they pulse and nothing is spent; with none left,
-    /// nothing happens.</summary>
+    /// the selected colour that the player cannot plainly see now (off screen, or too small to read at this zoom),
+    /// which pulses once the zoom ends; the region stays for the player to colour. When every remaining region of
+    /// the colour is in plain sight, they pulse and nothing is spent; with none left, nothing happens.</summary>
     public void OnHintButtonClicked()
     {
         var level = GameManager.Instance?.ActiveLevelData;
@@ -112,7 +112,7 @@ public sealed partial class GameScreen : Screen
             return;
         }
         if (CurrencyManager.Instance?.TrySpend(HintCurrencyId, 1) != true) return;
-        pictureArea.ZoomInOnRegion(file.regions[regionIndex]);
+        pictureArea.ShowHint(file.regions[regionIndex]);
         PlaySound(HintUsedSound);
     }
 
@@ -149,10 +149,11 @@ public sealed partial class GameScreen : Screen
             if (loadFailedMessage.Length > 0) ShowNotification(loadFailedMessage);
             return;
         }
+        // The panel's room goes back to the palette first, so the picture is fitted once, into the right room.
+        ResetUI();
         pictureArea?.Setup(0);
         colorList?.Setup(0);
         if (colorList is not null) pictureProgress?.Show(colorList.Progress);
-        ResetUI();
         // A finished picture opened again, to look at it, shows the level-complete panel (save, share) without awards.
         IsViewingFinishedPicture = GameManager.Instance?.ActiveLevelData?.AllRegionsColored() == true;
         if (IsViewingFinishedPicture) LevelCompleted(hintAwarded: false, coinsAwarded: false);
@@ -162,8 +163,24 @@ public sealed partial class GameScreen : Screen
     /// <summary>The picture was already finished when it was opened (viewed, not played).</summary>
     public bool IsViewingFinishedPicture { get; private set; }
 
+    /// <summary>Whether the picture shown is finished: from its last region (or its opening, when it is looked at
+    /// again) until another picture opens. The level-complete panel is up then, or has stepped aside for a replay.</summary>
+    public bool ShowsFinishedPicture { get; private set; }
+
+    /// <summary>Raised when <see cref="ShowsFinishedPicture"/> changes, so the screen's arrangement can give the
+    /// level-complete panel its room and fit the picture into what is left.</summary>
+    public Action? OnShowsFinishedPictureChanged;
+
+    private void SetShowsFinishedPicture(bool value)
+    {
+        if (ShowsFinishedPicture == value) return;
+        ShowsFinishedPicture = value;
+        OnShowsFinishedPictureChanged?.Invoke();
+    }
+
     private void ResetUI()
     {
+        SetShowsFinishedPicture(false);
         SetGroup(gameplayUI, live: true);
         SetGroup(levelCompleteUI, live: false);
         if (gameplayUI is not null) gameplayUI.Alpha = 1f;
@@ -204,6 +221,9 @@ public sealed partial class GameScreen : Screen
         awardsRow?.SetActive(hintAwarded || coinsAwarded);
         if (coinsAwarded && awardedCoinsAmountText is not null)
             awardedCoinsAmountText.Text = level.coinsToAward.ToString(CultureInfo.InvariantCulture);
+        // Once the panel's rows are known: the panel's room is made now, so the zoom-out and the replay already
+        // happen in the room the panel leaves.
+        SetShowsFinishedPicture(true);
         Fade(gameplayUI, 0f);
         SetGroup(gameplayUI, live: false);
         // A picture finished now plays back first; the panel comes when the replay ends or is skipped. One opened

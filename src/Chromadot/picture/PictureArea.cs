@@ -90,6 +90,8 @@ public sealed class PictureArea : Component
     private RegionEffects? regionEffects;
     private PictureReplay? pictureReplay;
     private bool initialized;
+    // The region a hint zooms to, highlighted once the zoom ends.
+    private Region? hintedRegion;
 
     /// <summary>Raised with the picture pixel when the player taps inside the picture.</summary>
     public PixelClickedHandler? OnPixelClicked;
@@ -170,6 +172,7 @@ public sealed class PictureArea : Component
     /// <summary>Empties the view: no layers, no numbers, touch back on, zoom reset, container hidden.</summary>
     public void Clear()
     {
+        hintedRegion = null;
         EndReplay();
         pictureCreator?.Clear();
         regionEffects?.Clear();
@@ -192,15 +195,20 @@ public sealed class PictureArea : Component
     protected override void OnLateUpdate()
     {
         if (pictureScrollArea?.Content is not { } content || pictureContainer is null) return;
+        if (hintedRegion is not null && !pictureScrollArea.IsAnimating)
+        {
+            PlayEffect(hintedRegion.id, RegionEffects.Kind.Highlight);
+            hintedRegion = null;
+        }
         if (!pictureContainer.SceneObject.ActiveSelf || content.Rect.Size == fittedArea) return;
         Refit();
     }
 
     /// <summary>Fits the shown picture to the view's current size, keeping the zoom and the picture point under
-    /// the view's centre.</summary>
+    /// the view's centre; with no picture shown, the next one is fitted when it is set up.</summary>
     public void Refit()
     {
-        if (pictureScrollArea is null || pictureContainer is null) return;
+        if (pictureScrollArea is null || pictureContainer is null || !pictureContainer.SceneObject.ActiveSelf) return;
         var content = pictureScrollArea.Content;
         fittedArea = content.Rect.Size;
         var size = pictureContainer.Rect.Size;
@@ -223,6 +231,14 @@ public sealed class PictureArea : Component
         var target = PictureFit.HintTarget(region.numberX, region.numberY, pictureContainer.Rect.Size, new Vector2(scale.X, scale.Y),
             pictureScrollArea.CurrentZoom, pictureScrollArea.MaxZoom);
         pictureScrollArea.ZoomTo(target.X, target.Y, pictureScrollArea.MaxZoom);
+    }
+
+    /// <summary>The hint: zooms in, animated, on the region's number point, and once the zoom ends the region pulses
+    /// in the highlight, so that among the many numbers then in view the player sees which one is meant.</summary>
+    public void ShowHint(Region region)
+    {
+        ZoomInOnRegion(region);
+        hintedRegion = region;
     }
 
     /// <summary>A region was coloured: the numbers and every layer are rebuilt before the next frame.</summary>

@@ -21,7 +21,8 @@ public sealed class RegionEffects : Graphic
         /// <summary>A tap with the wrong colour: the region pulses twice in <see cref="pulseColor"/>.</summary>
         WrongColor,
 
-        /// <summary>A hint with every remaining region in plain sight: they pulse in <see cref="highlightColor"/>.</summary>
+        /// <summary>What a hint points at (the region it zoomed to, or every remaining region of the colour when
+        /// they are all in plain sight): it pulses in <see cref="highlightColor"/>.</summary>
         Highlight,
     }
 
@@ -86,6 +87,14 @@ public sealed class RegionEffects : Graphic
         }
         effects.Add(new Effect { regionIndex = regionIndex, kind = kind });
         SetVerticesDirty();
+    }
+
+    /// <summary>Whether this effect is running over the region.</summary>
+    public bool IsPlaying(int regionIndex, Kind kind)
+    {
+        foreach (var e in effects)
+            if (e.regionIndex == regionIndex && e.kind == kind) return true;
+        return false;
     }
 
     /// <summary>Stops every effect.</summary>

@@ -60,26 +60,50 @@ internal static class MainSceneGame
         BuildNotification(rt, screen);
         var view = screen.pictureArea.SceneObject.GetComponent<RectTransform>()!;
         var progress = screen.pictureProgress.SceneObject.GetComponent<RectTransform>()!;
-        parts.Arranger.Add((layout, _) => Arrange(layout, view, topBar, screen.colorList, complete, progress));
+        var arranged = default(ScreenLayout);
+        parts.Arranger.Add((layout, _) =>
+        {
+            arranged = layout;
+            Arrange(layout, topBar, screen.colorList, complete, progress);
+            ArrangeField(layout, view, screen, complete);
+        });
+        screen.OnShowsFinishedPictureChanged = () => ArrangeField(arranged, view, screen, complete);
         return screen;
+    }
+
+    /// <summary>The picture field: under the top bar and over the palette row, or beside the palette column. A
+    /// finished picture in portrait has the panel in the palette's place, taller than the palette, and no top bar:
+    /// the field takes the room above the panel, so the whole picture shows, through its replay too. In landscape
+    /// the panel takes the palette's column and the field stays.</summary>
+    private static void ArrangeField(ScreenLayout layout, RectTransform view, GameScreen screen, CompletePanel complete)
+    {
+        var area = screen.pictureArea!;
+        bool column = layout.Palette == PaletteOrientation.Column;
+        // In landscape the back button sits in the picture field's corner: a wide picture is fitted clear of it.
+        area.SidePadding = column ? FieldButtonInset + GameButtonSize : 0f;
+        if (column)
+            Inset(view, PageMargin, PageMargin, PageMargin + ScreenLayout.PaletteRailWidth(layout.PaletteColumns) + PaletteGap, PageMargin);
+        else if (screen.ShowsFinishedPicture)
+            Inset(view, PageMargin, complete.RowTop() + PaletteGap, PageMargin, PageMargin);
+        else
+            Inset(view, PageMargin, PaletteBottom + PaletteHeight + PaletteGap, PageMargin, TopBarHeight);
+        // Fitted at once: the panel can take its room late in a frame, after the view's own check for a new size.
+        area.Refit();
     }
 
     /// <summary>Portrait: the top bar, the picture under it and the palette row along the bottom, the complete
     /// panel over the palette. Landscape: the picture takes the whole height and most of the width; the palette is
     /// a scrolling column of swatches down the right side under the hint button, the back button sits in the
-    /// picture field's corner, and the complete panel takes the palette's place.</summary>
-    private static void Arrange(ScreenLayout layout, RectTransform view, RectTransform topBar, ColorList palette, CompletePanel complete,
-        RectTransform progress)
+    /// picture field's corner, and the complete panel takes the palette's place. The field itself follows in
+    /// <see cref="ArrangeField"/>.</summary>
+    private static void Arrange(ScreenLayout layout, RectTransform topBar, ColorList palette, CompletePanel complete, RectTransform progress)
     {
         var bar = palette.SceneObject.GetComponent<RectTransform>()!;
         var track = progress.SceneObject.FindChild("track")!.GetComponent<RectTransform>()!;
         bool column = layout.Palette == PaletteOrientation.Column;
-        // In landscape the back button sits in the picture field's corner: a wide picture is fitted clear of it.
-        view.SceneObject.GetComponent<PictureArea>()!.SidePadding = column ? FieldButtonInset + GameButtonSize : 0f;
         if (column)
         {
             float rail = ScreenLayout.PaletteRailWidth(layout.PaletteColumns);
-            Inset(view, PageMargin, PageMargin, PageMargin + rail + PaletteGap, PageMargin);
             topBar.AnchorMin = new Vector2(0, 1);
             topBar.AnchorMax = Vector2.One;
             topBar.Pivot = new Vector2(0.5f, 1);
@@ -100,7 +124,6 @@ internal static class MainSceneGame
         }
         else
         {
-            Inset(view, PageMargin, PaletteBottom + PaletteHeight + PaletteGap, PageMargin, TopBarHeight);
             topBar.AnchorMin = new Vector2(0, 1);
             topBar.AnchorMax = Vector2.One;
             topBar.Pivot = new Vector2(0.5f, 1);
@@ -392,6 +415,15 @@ internal static class MainSceneGame
             ArrangeRow(Buttons, rowWidth, column, 3);
             // Stacked in the rail, every button takes the width of the main ones, so the column reads as one.
             ArrangeRow(Replay, rowWidth, column, 2, column ? CompleteButtonWidth : ReplayButtonWidth);
+        }
+
+        /// <summary>How high above the screen's bottom the card reaches along the bottom, laid out with the rows
+        /// it shows now (a repeat completion hides the awards): the room above it is the finished picture's.</summary>
+        public float RowTop()
+        {
+            UISystem.UpdateLayout(Card.SceneObject);
+            Card.SceneObject.GetComponent<ShrinkToFit>()?.Apply();
+            return PaletteBottom + Card.Rect.Height * Card.LocalScale.Y;
         }
 
         private static void ArrangeRow(GridLayoutGroup row, float width, bool column, int items, float? cellWidth = null)

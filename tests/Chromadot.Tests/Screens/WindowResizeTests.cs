@@ -24,7 +24,7 @@ public sealed class WindowResizeTests
     }
 
     /// <summary>A picture of two halves, side by side, of the given size in picture pixels.</summary>
-    private static byte[] TwoHalves(int width, int height)
+    internal static byte[] TwoHalves(int width, int height)
     {
         var data = TestLevels.Squares(2, new[] { 0, 1 });
         data.imageWidth = width;
