@@ -242,10 +242,27 @@ public sealed partial class GameScreen : Screen
     /// <summary>Shows a message in the banner for a few seconds.</summary>
     public void ShowNotification(string message)
     {
-        if (notificationText is not null) notificationText.Text = message;
+        if (notificationText is not null)
+        {
+            notificationText.Text = message;
+            FitNotification(notificationText);
+        }
         if (notificationContainer is null) return;
         Fade(notificationContainer, 1f, notificationFadeDuration);
         StartRoutine(HideNotificationLater());
+    }
+
+    private float? notificationHeight;
+
+    /// <summary>A long message wraps onto more lines and its banner grows to hold them, never below its own height.</summary>
+    private void FitNotification(Engine.UI.Label text)
+    {
+        var textRect = text.RectTransform;
+        if (textRect.ParentRect is not { } banner) return;
+        notificationHeight ??= banner.SizeDelta.Y;
+        float padding = textRect.OffsetMin.Y - textRect.OffsetMax.Y;
+        float width = banner.SizeDelta.X + textRect.OffsetMax.X - textRect.OffsetMin.X;
+        banner.SizeDelta = banner.SizeDelta with { Y = System.Math.Max(notificationHeight.Value, text.Measure(width).Y + padding) };
     }
 
     public void HideNotification()

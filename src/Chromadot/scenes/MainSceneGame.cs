@@ -15,6 +15,8 @@ internal static class MainSceneGame
     /// <summary>A level file parses in a few milliseconds, the largest in some tens; waiting that long in the
     /// frame that opens it costs less than a whole loading frame before the picture.</summary>
     private static readonly TimeSpan LoadHandOverBudget = TimeSpan.FromMilliseconds(40);
+    private const float NotificationPaddingX = 44f;
+    private const float NotificationPaddingY = 14f;
     // The largest palette of the shipped pictures; a larger one (a player's own picture) makes the rest when opened.
     private const int SwatchesMadeAhead = 25;
 
@@ -465,7 +467,10 @@ internal static class MainSceneGame
         var shape = Shape(banner, new Color(0.23f, 0.23f, 0.25f, 0.92f), 55);
         shape.ShadowSize = 16;
         shape.ShadowColor = SoftShadow;
-        game.notificationText = FillText(banner, "text", "", 38, Color.White, TextAnchor.MiddleCenter);
+        var text = Child("text", banner);
+        Inset(text, NotificationPaddingX, NotificationPaddingY, NotificationPaddingX, NotificationPaddingY);
+        game.notificationText = Text(text, "", 38, Color.White, TextAnchor.MiddleCenter);
+        game.notificationText.Wrap = true;
         game.notificationContainer = group;
     }
 }

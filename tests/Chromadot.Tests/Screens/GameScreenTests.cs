@@ -78,6 +78,26 @@ public sealed class GameScreenTests
         Assert.Equal(screen.swatchesMadeAhead, Swatches());
     }
 
+    [Fact]
+    public void A_long_notification_wraps_inside_its_banner()
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        var screen = game.Parts.GameScreen;
+        game.Manager.StartLevel(Level(game, "a"), false);
+        game.Settle();
+
+        screen.ShowNotification(PictureShareActions.NotCopiedText);
+        game.RunFrames(2);
+
+        var text = screen.notificationText!;
+        var room = text.RectTransform.Rect;
+        Assert.True(text.Measure().X > room.Width, "the message is short enough for one line: no test of the wrap");
+        Assert.NotEmpty(text.Mesh.Vertices);
+        foreach (var v in text.Mesh.Vertices)
+            Assert.True(room.Contains(v.Position), $"a glyph at {v.Position} lies outside the banner's text room {room}");
+    }
+
     private static System.Collections.IEnumerator StartLevelInTheNextFrame(MainSceneFixture game, LevelData level)
     {
         yield return null;
