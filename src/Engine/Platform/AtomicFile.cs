@@ -76,12 +76,15 @@ public static class AtomicFile
     }
 
     /// <summary>Moves a damaged file aside as "{path}.corrupt" (or ".corrupt.1", ".corrupt.2", ... when taken)
-    /// and returns the new path.</summary>
+    /// and returns the new path. A folder (or anything else) in the file's place is moved aside the same way, with
+    /// what it holds, so the file can be written again.</summary>
     public static string MoveAside(string path)
     {
         var target = AsidePathFor(path);
         if (TestFailureFor?.Invoke(target) is { } failure) throw failure;
-        File.Move(path, target);
+        // Both rename the entry itself: a symbolic link is moved, never what it points to.
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target);
         return target;
     }
 

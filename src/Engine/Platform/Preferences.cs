@@ -6,8 +6,11 @@ namespace Engine.Platform;
 
 /// <summary>
 /// The key-value preference store: integers and strings kept in memory and written to "prefs.json" in the data
-/// folder on <see cref="Save"/> (and at quit). A damaged file is moved aside and the store starts empty; when it
-/// cannot be moved aside, the store never writes in that run, so the file is not replaced.
+/// folder on <see cref="Save"/> (and at quit). An entry of the file that is neither (a fraction, a flag, an object,
+/// text that is not valid UTF-8) is not given to readers but written back exactly as it was read, since a later
+/// version or another tool may use it; setting or deleting its key replaces it. A file that cannot be parsed is
+/// moved aside and the store starts empty; when it cannot be moved aside, the store never writes in that run, so
+/// the file is not replaced.
 /// </summary>
 public static class Preferences
 {
@@ -17,6 +20,9 @@ public static class Preferences
     public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly Dictionary<string, JsonValue> values = new();
+
+    // The entries of the file the store cannot give as an integer or a string: their JSON bytes as read.
+    private static readonly Dictionary<string, byte[]> kept = new();
     private static string? folder;
     private static bool loaded;
     private static bool writeBlocked;
@@ -31,11 +37,13 @@ public static class Preferences
             loaded = false;
             writeBlocked = false;
             values.Clear();
+            kept.Clear();
         }
     }
 
     public static string? FilePath => folder is null ? null : Path.Combine(folder, FileName);
 
+    /// <summary>Whether the key holds an integer or a string; an entry kept only to be written back does not count.</summary>
     public static bool HasKey(string key)
     {
         EnsureLoaded();
@@ -57,18 +65,21 @@ public static class Preferences
     public static void SetInt(string key, int value)
     {
         EnsureLoaded();
+        kept.Remove(key);
         values[key] = JsonValue.Create(value);
     }
 
     public static void SetString(string key, string value)
     {
         EnsureLoaded();
+        kept.Remove(key);
         values[key] = JsonValue.Create(value);
     }
 
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
+        kept.Remove(key);
         values.Remove(key);
     }
 
@@ -82,11 +93,9 @@ public static class Preferences
             Log.Warning("Preferences", $"Not writing {FileName}: the unreadable file could not be moved aside.");
             return;
         }
-        var obj = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
         try
         {
-            AtomicFile.WriteAllText(path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllBytes(path, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -99,20 +108,13 @@ public static class Preferences
         if (loaded) return;
         loaded = true;
         values.Clear();
+        kept.Clear();
         if (FilePath is not { } path) return;
         AtomicFile.RemoveStaleTemps(path);
         if (!File.Exists(path) && !Directory.Exists(path)) return;
         try
         {
-            using var document = JsonDocument.Parse(RegularFile.ReadAllBytes(path, MaxFileBytes));
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
-            // A key given twice keeps its last value, as most JSON readers do.
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var i)) values[property.Name] = JsonValue.Create(i);
-                else if (property.Value.ValueKind == JsonValueKind.String && TryGetText(property.Value, out var text)) values[property.Name] = JsonValue.Create(text);
-                else values.Remove(property.Name);
-            }
+            Parse(RegularFile.ReadAllBytes(path, MaxFileBytes));
         }
         catch (FileNotFoundException)
         {
@@ -121,6 +123,7 @@ public static class Preferences
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             values.Clear();
+            kept.Clear();
             try
             {
                 var aside = AtomicFile.MoveAside(path);
@@ -134,19 +137,68 @@ public static class Preferences
         }
     }
 
-    private static bool TryGetText(JsonElement element, out string text)
+    /// <summary>Reads the file's root object into the store. Each entry is taken from the bytes as they are, so one
+    /// the store cannot use is kept byte for byte, invalid UTF-8 included. Throws <see cref="JsonException"/> when the
+    /// file is not one JSON object, and <see cref="InvalidOperationException"/> for a key that is not text.</summary>
+    private static void Parse(byte[] bytes)
     {
+        var reader = new Utf8JsonReader(bytes);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the root is not an object");
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            reader.Read();
+            int start = (int)reader.TokenStartIndex;
+            var value = TypedValue(ref reader);
+            reader.Skip();
+            // A key given twice keeps its last value, as most JSON readers do.
+            values.Remove(name);
+            kept.Remove(name);
+            if (value is not null) values[name] = value;
+            else kept[name] = bytes[start..(int)reader.BytesConsumed];
+        }
+        // Anything after the root object but white space is an error.
+        if (reader.Read()) throw new JsonException("more than one value");
+        if (kept.Count > 0)
+        {
+            var names = kept.Keys.Take(5).Select(n => JsonSerializer.Serialize(n));
+            var more = kept.Count > 5 ? $" and {kept.Count - 5} more" : "";
+            Log.Info("Preferences", $"{FileName} holds entries this version does not use ({string.Join(", ", names)}{more}); they are written back as they are.");
+        }
+    }
+
+    /// <summary>The value at the reader as the store holds it (an integer or text), or null.</summary>
+    private static JsonValue? TypedValue(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType == JsonTokenType.Number) return reader.TryGetInt32(out var i) ? JsonValue.Create(i) : null;
+        if (reader.TokenType != JsonTokenType.String) return null;
         try
         {
-            text = element.GetString() ?? "";
-            return true;
+            return JsonValue.Create(reader.GetString()!);
         }
         catch (InvalidOperationException)
         {
-            // A lone surrogate escape: not text.
-            text = "";
-            return false;
+            // Invalid UTF-8 or a lone surrogate escape: not text.
+            return null;
         }
+    }
+
+    /// <summary>The file's bytes: the entries in key order, the kept ones exactly as they were read.</summary>
+    private static byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.Concat(kept.Keys).Order(StringComparer.Ordinal))
+            {
+                writer.WritePropertyName(key);
+                if (values.TryGetValue(key, out var value)) value.WriteTo(writer);
+                else writer.WriteRawValue(kept[key], skipInputValidation: true);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
     internal static void Reset() => Folder = null;

@@ -79,7 +79,7 @@ public class LaunchOptionsTests
             var parse = Task.Run(() => Record.Exception(() => LaunchOptions.Parse(new[] { "--input-script", fifo })));
             Assert.True(parse.Wait(TimeSpan.FromSeconds(10)), "the script reader waited on a FIFO");
             Assert.Contains("a FIFO, not a regular file", Assert.IsType<BadFileException>(parse.Result).Message);
-            Assert.Contains("more than the 1 MB allowed", Assert.Throws<BadFileException>(() => LaunchOptions.Parse(new[] { "--input-script", big })).Message);
+            Assert.Contains("is 1,048,577 bytes, more than the 1,048,576 bytes allowed", Assert.Throws<BadFileException>(() => LaunchOptions.Parse(new[] { "--input-script", big })).Message);
         }
         finally
         {

@@ -98,10 +98,74 @@ public sealed class FileSafetyTests : IDisposable
         Assert.Equal("damaged", File.ReadAllText(aside));
     }
 
+    [Fact]
+    public void A_folder_in_the_file_s_place_is_moved_aside_with_what_it_holds_and_a_link_to_one_as_a_link()
+    {
+        var path = Path.Combine(dir, "save.txt");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
+        File.WriteAllText(path + ".corrupt", "set aside before");
+
+        Assert.Equal(path + ".corrupt.1", AtomicFile.MoveAside(path));
+        Assert.False(Directory.Exists(path));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(path + ".corrupt.1", "inside.txt")));
+        Assert.Equal("set aside before", File.ReadAllText(path + ".corrupt"));
+
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = Directory.CreateDirectory(Path.Combine(dir, "elsewhere")).FullName;
+        Directory.CreateSymbolicLink(path, elsewhere);
+        Assert.Equal(path + ".corrupt.2", AtomicFile.MoveAside(path));
+        Assert.Equal(elsewhere, new DirectoryInfo(path + ".corrupt.2").LinkTarget);
+        Assert.True(Directory.Exists(elsewhere));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_preferences_is_set_aside_once_and_the_store_saves_again()
+    {
+        using var t = new TestHost();
+        var path = Path.Combine(t.DataDir, Preferences.FileName);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        Preferences.Folder = t.DataDir;
+
+        Preferences.SetInt("DUV", 4);
+        Preferences.Save();
+        Preferences.Save();
+
+        Assert.True(Directory.Exists(path + ".corrupt"));
+        Preferences.Folder = t.DataDir;
+        Assert.Equal(4, Preferences.GetInt("DUV"));
+        Assert.Single(t.Lines, l => l.Line.StartsWith("[Preferences]"));
+        Assert.Contains("is a folder", t.Lines.Single(l => l.Line.StartsWith("[Preferences]")).Line);
+    }
+
+    [Theory]
+    [InlineData(1023, "1023 bytes")]
+    [InlineData(1024, "1 KB")]
+    [InlineData(1024 + 103, "1.1 KB")]
+    [InlineData(10 * 1024 - 1, "9.9 KB")]
+    [InlineData(10 * 1024 + 900, "10 KB")]
+    [InlineData(1024 * 1024, "1 MB")]
+    [InlineData(2_000_009, "1.9 MB")]
+    [InlineData(32L * 1024 * 1024 + 1, "32 MB")]
+    [InlineData(long.MaxValue, "8796093022207 MB")]
+    public void A_size_is_told_rounded_down_with_one_decimal_below_ten(long bytes, string text) =>
+        Assert.Equal(text, FileTooLargeException.SizeText(bytes));
+
+    [Theory]
+    [InlineData(2_000_009, 1024 * 1024, "1.9 MB, more than the 1 MB")]
+    [InlineData(1024 * 1024 + 1, 1024 * 1024, "1,048,577 bytes, more than the 1,048,576 bytes")]
+    [InlineData(32L * 1024 * 1024 + 1, 32L * 1024 * 1024, "33,554,433 bytes, more than the 33,554,432 bytes")]
+    [InlineData(5, 4, "5 bytes, more than the 4 bytes")]
+    public void A_file_over_its_cap_is_never_told_the_size_of_the_cap(long length, long max, string told) =>
+        Assert.Equal($"/p/prefs.json is {told} allowed for it.", new FileTooLargeException("/p/prefs.json", length, max).Message);
+
     [Theory]
     [InlineData("{\"DUV\": 1, \"DRB\": 4, \"DUV\": 2}", 2, 4)]
     [InlineData("{\"DUV\": \"text\", \"DRB\": 4, \"DUV\": 3}", 3, 4)]
     [InlineData("{\"DRB\": 4, \"DUV\": \"\\ud800\"}", -1, 4)]
+    [InlineData("{\"DUV\": 1, \"DRB\": 4, \"DUV\": 2.5}", -1, 4)]
+    [InlineData("{\"DUV\": 2.5, \"DRB\": 4, \"DUV\": 3}", 3, 4)]
     public void Preferences_with_a_repeated_key_keep_the_last_value_and_the_rest(string content, int duv, int drb)
     {
         using var t = new TestHost();

@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json.Nodes;
 using Engine.Platform;
 
 namespace Engine.Tests.Core;
@@ -61,6 +63,65 @@ public class PlatformTests
         Preferences.Save();
         Preferences.Folder = t.DataDir;
         Assert.Equal(2, Preferences.GetInt("DUV"));
+    }
+
+    // Entries a later version or another tool may have written: each kept byte for byte, with DUV beside them.
+    public static TheoryData<string, byte[]> EntriesNotOurs => new()
+    {
+        { "a fraction", "\"window_width\": 900.5"u8.ToArray() },
+        { "a flag", "\"window_maximized\": true"u8.ToArray() },
+        { "null", "\"window_x\": null"u8.ToArray() },
+        { "an object as written by hand", "\"my_note\": {\"a\": [1, 2.5e3],\n  \"b\":{}}"u8.ToArray() },
+        { "a number past an int", "\"DRB\": 12345678901"u8.ToArray() },
+        { "a lone surrogate escape", "\"name\": \"\\ud800x\""u8.ToArray() },
+        { "text that is not UTF-8", [.. "\"name\": \"ab"u8, 0xff, 0xfe, .. "cd\""u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EntriesNotOurs))]
+    public void An_entry_the_store_cannot_use_is_written_back_as_it_was_read(string fixture, byte[] entry)
+    {
+        using var t = new TestHost();
+        var path = Path.Combine(t.DataDir, Preferences.FileName);
+        File.WriteAllBytes(path, [.. "{\"DRU\": 1, "u8, .. entry, .. ", \"DUV\": 1}"u8]);
+        Preferences.Folder = t.DataDir;
+        var key = Encoding.UTF8.GetString(entry).Split('"')[1];
+
+        Assert.False(Preferences.HasKey(key), fixture);
+        Assert.Equal(1, Preferences.GetInt("DUV"));
+        Preferences.SetInt("DRU", 2);
+        Preferences.Save();
+        var written = File.ReadAllBytes(path);
+        Assert.True(written.AsSpan().IndexOf(entry) >= 0, $"{fixture}: {Encoding.UTF8.GetString(written)}");
+        Assert.Single(t.Lines, l => l.Line.StartsWith($"[Preferences] {Preferences.FileName} holds entries this version does not use (\"{key}\")"));
+        Assert.False(File.Exists(path + ".corrupt"));
+
+        // A second run changes nothing of it, and the game's own keys are read as before.
+        Preferences.Folder = t.DataDir;
+        Assert.Equal(2, Preferences.GetInt("DRU"));
+        Preferences.Save();
+        Assert.Equal(written, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void A_key_the_game_sets_or_deletes_replaces_the_entry_kept_from_the_file()
+    {
+        using var t = new TestHost();
+        var path = Path.Combine(t.DataDir, Preferences.FileName);
+        File.WriteAllText(path, "{\"window_width\":900.5,\"window_height\":700,\"window_maximized\":true,\"my_note\":{\"a\":1},\"DUV\":1}");
+        Preferences.Folder = t.DataDir;
+
+        Assert.Null(Engine.Backends.WindowPlacement.Load());
+        new Engine.Backends.WindowPlacement(1000, 700).Save();
+        Preferences.DeleteKey("my_note");
+        Preferences.Save();
+
+        var written = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.Equal(1000, (int)written["window_width"]!);
+        Assert.Equal(0, (int)written["window_maximized"]!);
+        Assert.False(written.ContainsKey("my_note"));
+        Assert.Equal(700, (int)written["window_height"]!);
+        Assert.Equal(1, (int)written["DUV"]!);
     }
 
     [Fact]
