@@ -303,8 +303,8 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         catch (Exception e) when (e is FileTooLargeException or NotRegularFileException)
         {
             // Not the game's save as it writes it: keep it, start fresh.
-            MoveAside(path, e.Message, e is FileTooLargeException big
-                ? $"it is {FileTooLargeException.SizeText(big.Length)}, more than the {FileTooLargeException.SizeText(MaxSaveBytes)} a save can be"
+            MoveAside(path, e.Message, e is FileTooLargeException big && FileTooLargeException.SizeTexts(big.Length, MaxSaveBytes) is var (size, limit)
+                ? $"it is {size}, more than the {limit} a save can be"
                 : "it is not a regular file");
             return false;
         }

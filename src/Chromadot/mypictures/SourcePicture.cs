@@ -77,7 +77,8 @@ public static class SourcePicture
         }
         catch (FileTooLargeException e)
         {
-            throw new PictureImportException($"{name} is too large to open safely ({e.Length / (1024 * 1024)} MB; the limit is {MaxSourceBytes / (1024 * 1024)} MB).");
+            var (size, limit) = FileTooLargeException.SizeTexts(e.Length, MaxSourceBytes);
+            throw new PictureImportException($"{name} is too large to open safely ({size}; the limit is {limit}).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

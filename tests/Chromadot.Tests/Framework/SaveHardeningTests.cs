@@ -202,7 +202,8 @@ public sealed class SaveHardeningTests : IDisposable
         Assert.Contains("could not be read", shown);
         Assert.Contains(SavePath + aside, shown);
         Assert.True(File.Exists(SavePath + aside) || kind == "fifo", fixture);
-        if (kind == "huge") Assert.Contains("more than the 32 MB", shown);
+        // One byte over: rounded sizes would read "32 MB, more than the 32 MB", so both are given in bytes.
+        if (kind == "huge") Assert.Contains("33,554,433 bytes, more than the 33,554,432 bytes a save can be", shown);
         Assert.True(SoundManager.Instance!.IsSoundEffectsOn);
         // Once: after it fades, nothing comes back.
         game.RunFrames(60 * 14);
