@@ -81,6 +81,7 @@ public sealed class MyPicturesManager : SingletonComponent<MyPicturesManager>
         if (job is not null)
         {
             Log.Info("MyPictures", $"A picture is being made; {path} was not taken.");
+            ScreenNotice.Show(string.Format(BusyText, Path.GetFileName(path)));
             return;
         }
         var popups = PopupManager.Instance;

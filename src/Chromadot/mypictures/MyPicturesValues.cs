@@ -64,6 +64,8 @@ public static class MyPicturesValues
     public const string NewPictureTitle = "New picture";
     public const string MakeText = "Make";
     public const string MakingText = "Making your picture…";
+    /// <summary>Said when a file is dropped while a picture is being made: {0} is the file's name.</summary>
+    public const string BusyText = "{0} was not taken: a picture is being made. Drop it again when it is done.";
     public const string AddCardText = "Add a picture";
     public const string AddTitle = "Colour your own picture";
     public const string AddMessage = "Drop an image file (PNG, JPEG, WebP, BMP, GIF or SVG) anywhere on the window, or choose one below.";

@@ -181,6 +181,25 @@ public class MyPicturesGameTests
     }
 
     [Fact]
+    public void A_file_dropped_while_a_picture_is_being_made_is_turned_away_with_a_word()
+    {
+        using var data = new TestDataFolder();
+        using var temp = new TempFolder();
+        using var game = MainSceneFixture.Start(data);
+        Drop(game, temp.File("big.jpg", SourceFiles.Encoded(SKEncodedImageFormat.Jpeg, 3000, 2000)));
+        var popup = Popup<NewPicturePopup>(MyPicturesManager.NewPicturePopupId);
+        game.RunUntil(() => popup.CanMake, "the preview");
+        popup.Make();
+
+        var path = popup.Path;
+        Drop(game, temp.File("other.png", SourceFiles.Encoded(SKEncodedImageFormat.Png)));
+
+        Assert.Equal(path, popup.Path);
+        Assert.StartsWith("other.png was not taken: a picture is being made.", ScreenNotice.CurrentText);
+        popup.cancelButton!.Click();
+    }
+
+    [Fact]
     public void Make_builds_the_file_as_the_preview_opened_it_without_reading_it_again()
     {
         using var data = new TestDataFolder();
