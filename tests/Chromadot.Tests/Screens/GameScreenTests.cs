@@ -272,7 +272,16 @@ public sealed class GameScreenTests
         var sizes = Enumerable.Repeat(8, 40).ToArray();
         sizes[0] = 3;
         sizes[1] = sizes[39] = 4;
-        catalogue.Assets.Add("c", LevelFileWriter.Write(TestLevels.Squares(2, new int[40], sizes)));
+        var strip = TestLevels.Squares(2, new int[40], sizes);
+        // An empty square at each end, so the end numbers, drawn larger than their squares, lie inside the picture,
+        // whose edges the zoom keeps at the view's edges.
+        strip.imageWidth += 20;
+        foreach (var r in strip.regions)
+        {
+            r.bounds = new RegionBounds(r.bounds.minX + 10, r.bounds.minY, r.bounds.maxX + 10, r.bounds.maxY);
+            r.numberX += 10;
+        }
+        catalogue.Assets.Add("c", LevelFileWriter.Write(strip));
         using var game = catalogue.Start();
         var screen = game.Parts.GameScreen;
         Open(game, "c");

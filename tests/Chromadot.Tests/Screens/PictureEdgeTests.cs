@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chromadot.Tests.Support;
 using Engine.Core;
+using Engine.Input;
 using Engine.Scene;
 using Engine.UI;
 using Ombrix;
@@ -65,7 +66,7 @@ public sealed class PictureEdgeTests
             var view = View;
             var from = view.Center - direction * new Vector2(view.Width, view.Height) * 0.45f;
             var to = view.Center + direction * new Vector2(view.Width, view.Height) * 0.45f;
-            for (int stroke = 0; stroke < 6; stroke++)
+            for (int stroke = 0; stroke < 10; stroke++)
             {
                 Game.Game.Backend.Enqueue((input, _) => input.SetPointer(0, from, true));
                 for (int step = 1; step <= 8; step++)
@@ -75,6 +76,15 @@ public sealed class PictureEdgeTests
                 }
                 Game.Game.Backend.Enqueue((input, _) => input.SetPointer(0, to, false));
                 Game.RunFrames(11);
+            }
+        }
+
+        public void Key(int code, int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                Game.Game.Backend.Enqueue((input, _) => input.PressKey(code));
+                Game.RunFrames(2);
             }
         }
 
@@ -180,8 +190,6 @@ public sealed class PictureEdgeTests
             scene.Scroll.Gestures.Scroll(cursor, 1);
             scene.Game.RunFrames(1);
             AssertKeptToTheView(scene.Picture, scene.View, Vector2.Zero, $"after {i + 1} wheel notches");
-            var picture = scene.Picture;
-            if (picture.Width >= view.Width) Assert.True(MathF.Abs(picture.XMin - view.XMin) < 0.5f, $"the picture {picture} does not start at the view's left {view}");
         }
 
         scene.Area.ResetZoom();
@@ -189,6 +197,24 @@ public sealed class PictureEdgeTests
 
         Assert.Equal(1f, scene.Scroll.CurrentZoom);
         Assert.True(Vector2.Distance(scene.Picture.Center, view.Center) < 0.5f, "home does not centre the picture");
+    }
+
+    [Fact]
+    public void The_arrow_keys_pan_the_zoomed_picture_to_its_edges_and_no_further()
+    {
+        using var scene = new Scene(2000, 2000, new Vector2(1280, 800));
+        scene.Key(KeyCode.Plus, 4);
+        var start = scene.Picture;
+
+        scene.Key(KeyCode.Right, 1);
+        Assert.True(scene.Picture.XMin < start.XMin - 1f, "the picture moves left to show what lies right");
+        scene.Key(KeyCode.Right, 12);
+        AssertKeptToTheView(scene.Picture, scene.View, new Vector2(-1, 0), "after Right");
+        scene.Key(KeyCode.Up, 12);
+        AssertKeptToTheView(scene.Picture, scene.View, new Vector2(0, -1), "after Up");
+        scene.Key(KeyCode.Left, 12);
+        scene.Key(KeyCode.Down, 12);
+        AssertKeptToTheView(scene.Picture, scene.View, new Vector2(1, 1), "after Left and Down");
     }
 
     private static LevelFileData GameManagerActive(Scene scene) => scene.Game.Manager.ActiveLevelData!.LevelFileData!;
