@@ -268,20 +268,7 @@ public sealed class GameScreenTests
     public void Zoomed_in_a_hint_passes_over_small_regions_in_view_for_the_smallest_one_off_screen()
     {
         using var catalogue = new SmallCatalogue();
-        // A long strip of 40 squares of colour 1: region 0 is the smallest, regions 1 and 39 tie for second.
-        var sizes = Enumerable.Repeat(8, 40).ToArray();
-        sizes[0] = 3;
-        sizes[1] = sizes[39] = 4;
-        var strip = TestLevels.Squares(2, new int[40], sizes);
-        // An empty square at each end, so the end numbers, drawn larger than their squares, lie inside the picture,
-        // whose edges the zoom keeps at the view's edges.
-        strip.imageWidth += 20;
-        foreach (var r in strip.regions)
-        {
-            r.bounds = new RegionBounds(r.bounds.minX + 10, r.bounds.minY, r.bounds.maxX + 10, r.bounds.maxY);
-            r.numberX += 10;
-        }
-        catalogue.Assets.Add("c", LevelFileWriter.Write(strip));
+        catalogue.Assets.Add("c", HintHighlightTests.Strip());
         using var game = catalogue.Start();
         var screen = game.Parts.GameScreen;
         Open(game, "c");
