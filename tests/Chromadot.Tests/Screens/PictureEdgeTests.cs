@@ -165,7 +165,7 @@ public sealed class PictureEdgeTests
     public void The_hint_zoom_towards_an_edge_ends_with_the_picture_at_the_view_s_edge(int width, int height, int windowWidth, int windowHeight, int region)
     {
         using var scene = new Scene(width, height, new Vector2(windowWidth, windowHeight));
-        var file = GameManagerActive(scene);
+        var file = ActiveFile(scene);
         var r = file.regions[region];
         r.numberX = region == 0 ? 5 : width - 5;
         r.numberY = region == 0 ? 5 : height - 5;
@@ -217,5 +217,5 @@ public sealed class PictureEdgeTests
         AssertKeptToTheView(scene.Picture, scene.View, new Vector2(1, 1), "after Left and Down");
     }
 
-    private static LevelFileData GameManagerActive(Scene scene) => scene.Game.Manager.ActiveLevelData!.LevelFileData!;
+    private static LevelFileData ActiveFile(Scene scene) => scene.Game.Manager.ActiveLevelData!.LevelFileData!;
 }
