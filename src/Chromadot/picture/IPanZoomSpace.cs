@@ -15,7 +15,8 @@ public interface IPanZoomSpace
     /// <summary>The content's uniform scale.</summary>
     float ContentScale { get; set; }
 
-    /// <summary>The content's unscaled size.</summary>
+    /// <summary>The unscaled size of what the content shows, centred on the content's centre: the part that is kept
+    /// covering the view, so empty margins inside the content never count.</summary>
     Vector2 ContentSize { get; }
 
     Vector2 ViewSize { get; }

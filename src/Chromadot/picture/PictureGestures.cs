@@ -238,9 +238,9 @@ public sealed class PictureGestures
         }
     }
 
-    /// <summary>Moves the content back so that it covers the view. The four corrections are measured from the
-    /// position on entry; an axis on which the scaled content is smaller than the view is centred instead, since
-    /// the corrections would only flip it from side to side.</summary>
+    /// <summary>Moves the content back so that what it shows (<see cref="IPanZoomSpace.ContentSize"/>) covers the
+    /// view. The four corrections are measured from the position on entry; an axis on which that is smaller than the
+    /// view when scaled is centred instead, since the corrections would only flip it from side to side.</summary>
     public void KeepInScrollArea()
     {
         var entry = space.ContentPosition;

@@ -147,7 +147,30 @@ public sealed class PictureScrollArea : Component
             set { if (area.content is { } c) c.LocalScale = new Vector3(value, value, 1f); }
         }
 
-        public Vector2 ContentSize => area.content?.Rect.Size ?? Vector2.Zero;
+        // The content is the view's size and the picture sits centred inside it, letterboxed when its shape differs,
+        // so what must cover the view is the extent of the content's children, not the content's own rectangle. It
+        // is measured as a box about the content's centre, as the gesture rules take it.
+        public Vector2 ContentSize
+        {
+            get
+            {
+                if (area.content is not { } c) return Vector2.Zero;
+                var half = Vector2.Zero;
+                bool any = false;
+                foreach (var obj in c.SceneObject.Children)
+                {
+                    if (!obj.ActiveSelf || obj.GetComponent<RectTransform>() is not { } child) continue;
+                    // Unrotated: the child's rectangle about its pivot, scaled, placed in the content's units.
+                    var scale = new Vector2(child.LocalScale.X, child.LocalScale.Y);
+                    var r = child.Rect;
+                    var min = child.LocalPosition + r.Min * scale;
+                    var max = child.LocalPosition + r.Max * scale;
+                    half = Vector2.Max(half, Vector2.Max(Vector2.Abs(min), Vector2.Abs(max)));
+                    any = true;
+                }
+                return any ? half * 2f : c.Rect.Size;
+            }
+        }
 
         public Vector2 ViewSize => area.RectT.Rect.Size;
 

@@ -217,9 +217,9 @@ public sealed class ColouringAnswersTests
 
         Key(game, KeyCode.Plus);
         Assert.True(scroll.CurrentZoom > scroll.MinZoom);
-        var before = scroll.Content.AnchoredPosition;
+        // This small strip stays narrower than the view, so it keeps centred (PictureEdgeTests pans a larger one).
         Key(game, KeyCode.Right);
-        Assert.True(scroll.Content.AnchoredPosition.X < before.X, "the picture moves left to show what lies right");
+        Assert.Equal(Vector2.Zero, scroll.Content.AnchoredPosition);
         Key(game, KeyCode.Minus);
         Key(game, KeyCode.Plus);
         Key(game, KeyCode.Home);

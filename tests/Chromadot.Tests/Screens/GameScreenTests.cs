@@ -268,11 +268,7 @@ public sealed class GameScreenTests
     public void Zoomed_in_a_hint_passes_over_small_regions_in_view_for_the_smallest_one_off_screen()
     {
         using var catalogue = new SmallCatalogue();
-        // A long strip of 40 squares of colour 1: region 0 is the smallest, regions 1 and 39 tie for second.
-        var sizes = Enumerable.Repeat(8, 40).ToArray();
-        sizes[0] = 3;
-        sizes[1] = sizes[39] = 4;
-        catalogue.Assets.Add("c", LevelFileWriter.Write(TestLevels.Squares(2, new int[40], sizes)));
+        catalogue.Assets.Add("c", HintHighlightTests.Strip());
         using var game = catalogue.Start();
         var screen = game.Parts.GameScreen;
         Open(game, "c");

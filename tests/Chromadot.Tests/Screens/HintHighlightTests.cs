@@ -8,13 +8,22 @@ namespace Chromadot.Tests.Screens;
 /// <summary>A hint that zooms shows, once there, which of the numbers in view it means.</summary>
 public sealed class HintHighlightTests
 {
-    /// <summary>A long strip of 40 squares of one colour: region 0 is the smallest, region 39 the next at the far end.</summary>
-    private static byte[] Strip()
+    /// <summary>A long strip of 40 squares of one colour: region 0 is the smallest, regions 1 and 39 tie for second.
+    /// An empty square at each end keeps the end numbers, drawn larger than their squares, inside the picture, whose
+    /// edges the zoom keeps at the view's edges.</summary>
+    internal static byte[] Strip()
     {
         var sizes = Enumerable.Repeat(8, 40).ToArray();
         sizes[0] = 3;
         sizes[1] = sizes[39] = 4;
-        return LevelFileWriter.Write(TestLevels.Squares(2, new int[40], sizes));
+        var strip = TestLevels.Squares(2, new int[40], sizes);
+        strip.imageWidth += 20;
+        foreach (var r in strip.regions)
+        {
+            r.bounds = new RegionBounds(r.bounds.minX + 10, r.bounds.minY, r.bounds.maxX + 10, r.bounds.maxY);
+            r.numberX += 10;
+        }
+        return LevelFileWriter.Write(strip);
     }
 
     [Fact]

@@ -69,12 +69,26 @@ public sealed class WindowResizeTests
             game.RunFrames(1);
             Assert.Equal(zoom, scroll.CurrentZoom, 3);
             var after = PicturePointAtViewCentre(game);
-            Assert.True(Vector2.Distance(before, after) < 1.5f, $"at {size} the centre moved from {before} to {after}");
+            var kept = KeepableCentre(game, before);
+            Assert.True(Vector2.Distance(kept, after) < 1.5f, $"at {size} the centre moved from {before} (keepable: {kept}) to {after}");
+            before = after;
             // The picture is fitted to the new view: it fills it at zoom 1 along one side.
             var view = RectOf(area);
             Assert.True(view.Width > 0 && view.XMax <= size.X + 0.5f && view.YMax <= size.Y + 0.5f, $"the view {view} is outside the window {size}");
         }
         Assert.Equal(colored, level.LevelSaveData.coloredRegions.Count);
+    }
+
+    /// <summary>The picture point nearest to <paramref name="point"/> that the view's centre can show with the
+    /// picture's edges kept at the view's edges: a window of another shape may leave less picture around it.</summary>
+    private static Vector2 KeepableCentre(MainSceneFixture game, Vector2 point)
+    {
+        var area = game.Parts.GameScreen.pictureArea!;
+        var container = area.PictureContainer!;
+        var size = container.Rect.Size;
+        var half = RectOf(area).Size / 2f * (size.X / container.WorldRect.Width);
+        float Axis(float p, float h, float s) => h * 2f >= s ? s / 2f : System.Math.Clamp(p, h, s - h);
+        return new Vector2(Axis(point.X, half.X, size.X), Axis(point.Y, half.Y, size.Y));
     }
 
     [Fact]
