@@ -10,8 +10,10 @@ namespace Ombrix.Chromadot.MyPictures;
 /// The options of one of the player's pictures: its thumbnail and name, "Colour it" (the usual selection, so a
 /// started picture still offers continue and restart), "Rename" (type the new name, Enter keeps it) and "Delete"
 /// (asks first, then removes the picture's files and progress). Input data: [the level].
-/// The name field keeps its text inside the card (the end of a long draft shows), a blinking caret after it and
-/// the count against the limit; Ctrl+A selects the draft so the next key replaces it, Ctrl+Backspace clears it.
+/// The name field keeps its text inside the card (the end of a long draft shows, a long name its start, each with
+/// "…" where the rest is), a blinking caret after it and the count against the limit. Rename starts with the old
+/// name selected, so typing replaces it; an arrow key or a click in the field keeps it and puts the caret after
+/// it. Ctrl+A selects the draft again, Ctrl+Backspace clears it.
 /// </summary>
 public sealed class MyPicturePopup : Popup
 {
@@ -34,6 +36,10 @@ public sealed class MyPicturePopup : Popup
 
     /// <summary>Seconds the caret shows, then hides.</summary>
     public float caretBlinkSeconds = 0.5f;
+
+    /// <summary>Room the draft leaves free on each side of the name field, so the caret after a draft that fills the
+    /// field, and the highlight around a selected one, stay in the field.</summary>
+    public float caretRoom = 12f;
 
     private LevelData? level;
     private Texture2D? thumbnailTexture;
@@ -85,7 +91,8 @@ public sealed class MyPicturePopup : Popup
     public void StartRename()
     {
         draft = Picture()?.Name ?? "";
-        draftSelected = false;
+        // As a text field entered for editing: the next key typed replaces the old name.
+        draftSelected = draft.Length > 0;
         SetRenaming(true);
     }
 
@@ -122,6 +129,7 @@ public sealed class MyPicturePopup : Popup
     {
         if (!renaming) return;
         var input = InputState.Current;
+        if (draftSelected && (ArrowPressed(input) || PressedInField(input))) draftSelected = false;
         bool backspace = input.WasKeyPressed(KeyCode.Backspace);
         if (input.IsControlDown)
         {
@@ -150,23 +158,23 @@ public sealed class MyPicturePopup : Popup
         draftSelected = false;
     }
 
+    private static bool ArrowPressed(InputState input) =>
+        input.WasKeyPressed(KeyCode.Left) || input.WasKeyPressed(KeyCode.Right)
+        || input.WasKeyPressed(KeyCode.Up) || input.WasKeyPressed(KeyCode.Down);
+
+    private bool PressedInField(InputState input) =>
+        nameText is not null && input.Pointers.Any(p => p.Pressed && nameText.RectTransform.ContainsScreenPoint(p.Position));
+
     private void ShowDraft()
     {
         if (nameText is null) return;
-        var field = nameText.RectTransform.Rect.Size;
         if (shownDraft != draft)
         {
             shownDraft = draft;
-            // The end of the draft, where the typing is, stays in the field; what no longer fits goes off its start.
             nameText.Text = draft;
-            for (int cut = 1; cut < draft.Length && nameText.Measure().X > field.X - 24; cut++)
-            {
-                if (char.IsLowSurrogate(draft[cut])) continue;
-                nameText.Text = "…" + draft[cut..];
-            }
             if (hintText is not null) hintText.Text = $"{RenameHint}  {draft.Length} / {MaxNameLength}";
         }
-        float width = draft.Length == 0 ? 0f : nameText.Measure().X;
+        float width = draft.Length == 0 ? 0f : nameText.MeasureShown().X;
         if (caret is not null)
         {
             caret.SceneObject.SetActive(!draftSelected && (int)(Engine.Core.Time.TimeSinceStart / caretBlinkSeconds) % 2 == 0);
@@ -191,7 +199,13 @@ public sealed class MyPicturePopup : Popup
         shownDraft = null;
         caret?.SceneObject.SetActive(false);
         selection?.SceneObject.SetActive(false);
-        if (!on && nameText is not null) nameText.Text = Picture()?.Name ?? "";
+        if (nameText is not null)
+        {
+            // The typing happens at the end of the draft, so that end shows; a name shows from its start.
+            nameText.Overflow = on ? TextOverflow.TruncateStart : TextOverflow.Truncate;
+            nameText.Margins = on ? new RectOffset(caretRoom, caretRoom, 0, 0) : default;
+            if (!on) nameText.Text = Picture()?.Name ?? "";
+        }
         if (on) ShowDraft();
     }
 

@@ -34,6 +34,7 @@ public class Label : Graphic, ILayoutElement
     private bool wrap;
     private TextOverflow overflow = TextOverflow.Overflow;
     private float lineSpacing = 1f;
+    private RectOffset margins;
     private int builtAtlasVersion = -1;
     private FontAtlas? builtAtlas;
     private float builtAtlasScale = 1f;
@@ -121,10 +122,26 @@ public class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>Room kept clear inside the rectangle: the text is aligned, wrapped and truncated in what is left (a
+    /// caret or an icon beside the text has its place there).</summary>
+    public RectOffset Margins
+    {
+        get => margins;
+        set
+        {
+            if (margins == value) return;
+            margins = value;
+            SetVerticesDirty();
+        }
+    }
+
     /// <summary>Text shown larger than its size (a large or HiDPI window) is rasterised at its size on screen, so
     /// it stays sharp; text drawn much smaller is served by the atlas's mipmaps. Off for text that is scaled freely (the
     /// picture's numbers zoom with the picture).</summary>
     public bool RasterAtScreenSize { get; set; } = true;
+
+    /// <summary>Stands for the text that truncation leaves out.</summary>
+    private const char Ellipsis = '\u2026';
 
     /// <summary>Below this on-screen scale bilinear filtering alone starts to drop glyph pixels.</summary>
     private const float MinifiedScale = 0.6f;
@@ -148,20 +165,13 @@ public class Label : Graphic, ILayoutElement
         mesh.Clear();
         var f = Font;
         if (f is null || text.Length == 0) return;
-        float wanted = AtlasScale();
-        var atlas = f.GetAtlas((int)MathF.Round(fontSize * wanted));
-        atlas.Require(text);
+        var (atlas, units, r, lines) = LayOut(f);
         // Freely scaled text shrinks with what it labels; other text is drawn near its atlas's size and needs
         // mipmaps only in a window far smaller than the canvas.
         if (!RasterAtScreenSize || ScreenScale() < MinifiedScale) atlas.UseMipmaps();
         builtAtlas = atlas;
         builtAtlasVersion = atlas.Version;
-        builtAtlasScale = wanted;
-        // Laid out in atlas pixels, then scaled back to text units.
-        float units = atlas.Size / (float)Math.Max(1, fontSize);
-        var local = RectTransform.Rect;
-        var r = units == 1f ? local : new Rect(local.X * units, local.Y * units, local.Width * units, local.Height * units);
-        var lines = BreakLines(atlas, wrap ? r.Width : float.PositiveInfinity);
+        builtAtlasScale = AtlasScale();
         float lineHeight = atlas.LineHeight * lineSpacing;
         float blockHeight = lines.Count == 0 ? 0 : lineHeight * (lines.Count - 1) + atlas.LineHeight;
         int row = (int)alignment / 3, col = (int)alignment % 3;
@@ -175,7 +185,6 @@ public class Label : Graphic, ILayoutElement
         for (int k = 0; k < lines.Count; k++)
         {
             float lineTop = top - k * lineHeight;
-            if (overflow == TextOverflow.Truncate && lineTop - atlas.LineHeight < r.YMin - 0.5f) break;
             var line = lines[k];
             float pen = col switch
             {
@@ -188,7 +197,6 @@ public class Label : Graphic, ILayoutElement
                 atlas.TryGetGlyph(cp, out var g);
                 float left = pen + g.Left, right = left + g.Width;
                 float gTop = lineTop + g.Top, bottom = gTop - g.Height;
-                if (overflow == TextOverflow.Truncate && !wrap && right > r.XMax + 0.5f) break;
                 var uv = g.Uv;
                 var tl = new UIVertex(new Vector2(left, gTop), c, new Vector2(uv.XMin, uv.YMax));
                 var tr = new UIVertex(new Vector2(right, gTop), c, new Vector2(uv.XMax, uv.YMax));
@@ -215,6 +223,50 @@ public class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The atlas the text is drawn from, its pixels per text unit, the area the text goes in (the rectangle
+    /// less its margins) and the lines drawn there, both in those pixels.</summary>
+    private (FontAtlas Atlas, float Units, Rect Area, List<Line> Lines) LayOut(Font f)
+    {
+        var atlas = f.GetAtlas((int)MathF.Round(fontSize * AtlasScale()));
+        atlas.Require(overflow == TextOverflow.Overflow ? text : text + Ellipsis);
+        float units = atlas.Size / (float)Math.Max(1, fontSize);
+        var local = RectTransform.Rect;
+        var area = new Rect(local.X + margins.Left, local.Y + margins.Bottom,
+            MathF.Max(0, local.Width - margins.Horizontal), MathF.Max(0, local.Height - margins.Vertical));
+        if (units != 1f) area = new Rect(area.X * units, area.Y * units, area.Width * units, area.Height * units);
+        return (atlas, units, area, ShownLines(atlas, area.Size));
+    }
+
+    /// <summary>The text as it is drawn in the rectangle: wrapped when <see cref="Wrap"/> is on, and cut with its
+    /// "…" when <see cref="Overflow"/> truncates. Lines are joined with '\n'.</summary>
+    public string ShownText
+    {
+        get
+        {
+            var f = Font;
+            if (f is null || text.Length == 0) return "";
+            var sb = new System.Text.StringBuilder();
+            foreach (var line in LayOut(f).Lines)
+            {
+                if (sb.Length > 0) sb.Append('\n');
+                foreach (var cp in line.Codepoints) sb.Append(char.ConvertFromUtf32(cp));
+            }
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>Width and height of <see cref="ShownText"/> in text units: what a caret or a highlight beside the
+    /// text lines up with.</summary>
+    public Vector2 MeasureShown()
+    {
+        var f = Font;
+        if (f is null || text.Length == 0) return Vector2.Zero;
+        var (atlas, units, _, lines) = LayOut(f);
+        float w = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
+        float h = lines.Count == 0 ? 0 : atlas.LineHeight * lineSpacing * (lines.Count - 1) + atlas.LineHeight;
+        return new Vector2(w, h) / units;
+    }
+
     /// <summary>Width and height of the text laid out without wrapping (or wrapped at the given width).</summary>
     public Vector2 Measure(float wrapWidth = float.PositiveInfinity)
     {
@@ -230,8 +282,9 @@ public class Label : Graphic, ILayoutElement
 
     public float GetMinSize(Axis axis) => -1;
 
-    public float GetPreferredSize(Axis axis) =>
-        axis == Axis.Horizontal ? Measure().X : Measure(wrap ? RectTransform.Rect.Width : float.PositiveInfinity).Y;
+    public float GetPreferredSize(Axis axis) => axis == Axis.Horizontal
+        ? Measure().X + margins.Horizontal
+        : Measure(wrap ? RectTransform.Rect.Width - margins.Horizontal : float.PositiveInfinity).Y + margins.Vertical;
 
     public float GetFlexibleSize(Axis axis) => -1;
 
@@ -269,6 +322,56 @@ public class Label : Graphic, ILayoutElement
             lines.Add(new Line(current, TrimmedWidth(atlas, current)));
         }
         return lines;
+    }
+
+    /// <summary>The lines that fit in an area of the given size (in atlas pixels). With truncation the first lines
+    /// (the last with <see cref="TextOverflow.TruncateStart"/>) that fit in its height are kept, each line is cut at
+    /// its width, and "…" marks every place where text was left out.</summary>
+    private List<Line> ShownLines(FontAtlas atlas, Vector2 area)
+    {
+        var lines = BreakLines(atlas, wrap ? area.X : float.PositiveInfinity);
+        if (overflow == TextOverflow.Overflow) return lines;
+        bool keepEnd = overflow == TextOverflow.TruncateStart;
+        // The first line takes a whole line's height, each further one the line spacing; half a pixel is spared for
+        // rounding.
+        float lineHeight = atlas.LineHeight * lineSpacing;
+        int fit = atlas.LineHeight > area.Y + 0.5f ? 0
+            : lineHeight <= 0 ? lines.Count
+            : Math.Min(lines.Count, 1 + (int)((area.Y + 0.5f - atlas.LineHeight) / lineHeight));
+        bool dropped = fit < lines.Count;
+        if (dropped) lines = keepEnd ? lines.GetRange(lines.Count - fit, fit) : lines.GetRange(0, fit);
+        for (int k = 0; k < lines.Count; k++)
+        {
+            bool besideDropped = dropped && k == (keepEnd ? 0 : lines.Count - 1);
+            if (besideDropped || lines[k].Width > area.X + 0.5f) lines[k] = Cut(atlas, lines[k].Codepoints, area.X, keepEnd);
+        }
+        return lines;
+    }
+
+    /// <summary>As much of the line as fits in the width together with "…", which takes the place of the rest: at
+    /// the end, or with <paramref name="keepEnd"/> at the start. Spaces next to the mark are dropped.</summary>
+    private static Line Cut(FontAtlas atlas, List<int> cps, float width, bool keepEnd)
+    {
+        float room = width + 0.5f - (atlas.TryGetGlyph(Ellipsis, out var mark) ? mark.Advance : 0);
+        if (room < 0) return new Line(new List<int>(), 0);
+        // A wrapped line's trailing spaces are not drawn, so they take no room.
+        int end = cps.Count;
+        while (end > 0 && cps[end - 1] == ' ') end--;
+        var kept = new List<int>();
+        float used = 0;
+        for (int n = 0; n < end; n++)
+        {
+            int cp = cps[keepEnd ? end - 1 - n : n];
+            float advance = atlas.TryGetGlyph(cp, out var g) ? g.Advance : 0;
+            // A space costs nothing yet: it is dropped if the mark comes right after it.
+            if (cp != ' ' && used + advance > room) break;
+            used += advance;
+            kept.Add(cp);
+        }
+        while (kept.Count > 0 && kept[^1] == ' ') kept.RemoveAt(kept.Count - 1);
+        kept.Add(Ellipsis);
+        if (keepEnd) kept.Reverse();
+        return new Line(kept, TrimmedWidth(atlas, kept));
     }
 
     private static float Advance(FontAtlas atlas, List<int> cps, int from, int to)

@@ -11,17 +11,17 @@ namespace Chromadot.Tests.MyPictures;
 
 public class MyPicturesGameTests
 {
-    private static T Popup<T>(string id) where T : Popup =>
+    internal static T Popup<T>(string id) where T : Popup =>
         (T)PopupManager.Instance!.popupInfos.Single(p => p.popupId == id).popup!;
 
-    private static void Drop(MainSceneFixture game, string path)
+    internal static void Drop(MainSceneFixture game, string path)
     {
         game.Game.Backend.Enqueue((input, _) => input.DropFile(path));
         game.RunFrames(2);
     }
 
     /// <summary>Drops the file, makes it at the default detail and waits until it is open on the colouring screen.</summary>
-    private static LevelData MakePicture(MainSceneFixture game, string path)
+    internal static LevelData MakePicture(MainSceneFixture game, string path)
     {
         Drop(game, path);
         var popup = Popup<NewPicturePopup>(MyPicturesManager.NewPicturePopupId);
@@ -350,8 +350,8 @@ public class MyPicturesGameTests
         Assert.EndsWith($"{MyPicturesValues.MaxNameLength} / {MyPicturesValues.MaxNameLength}", options.hintText!.Text);
         var field = options.nameText!.RectTransform.WorldRect;
         var caret = options.caret!.WorldRect;
-        Assert.True(options.nameText.Measure().X * game.Game.Host.Fit.Scale <= field.Width,
-            $"the name ({options.nameText.Text}) is wider than its field");
+        Assert.True(options.nameText.MeasureShown().X * game.Game.Host.Fit.Scale <= field.Width,
+            $"the name ({options.nameText.ShownText}) is wider than its field");
         Assert.True(caret.X >= field.X && caret.XMax <= field.XMax, $"the caret ({caret}) is outside the field ({field})");
 
         Keys(input => input.SetKey(Engine.Input.KeyCode.LeftControl, true));

@@ -137,6 +137,140 @@ public class LabelTests
         Assert.True(label.Mesh.Bounds().YMin >= label.RectTransform.Rect.YMin - 1);
     }
 
+    private const string Long = "The quick brown fox jumps over the lazy dog, again and again";
+
+    /// <summary>The quad of the shown character at an index, checked against the glyph it should draw.</summary>
+    private static void AssertQuadDraws(Label label, int index, char c)
+    {
+        Assert.True(UITestHost.TestFont.GetAtlas(label.FontSize).TryGetGlyph(c, out var glyph));
+        var v = label.Mesh.Vertices;
+        Assert.Equal(new Vector2(glyph.Uv.XMin, glyph.Uv.YMax), v[6 * index].Uv);
+        Assert.Equal(new Vector2(glyph.Uv.XMax, glyph.Uv.YMin), v[6 * index + 2].Uv);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, TextOverflow.Truncate)]
+    [InlineData(TextAnchor.MiddleCenter, TextOverflow.Truncate)]
+    [InlineData(TextAnchor.LowerCenter, TextOverflow.Truncate)]
+    [InlineData(TextAnchor.MiddleRight, TextOverflow.Truncate)]
+    [InlineData(TextAnchor.MiddleLeft, TextOverflow.TruncateStart)]
+    [InlineData(TextAnchor.MiddleCenter, TextOverflow.TruncateStart)]
+    [InlineData(TextAnchor.UpperRight, TextOverflow.TruncateStart)]
+    public void A_truncated_line_too_wide_for_its_rectangle_stays_inside_it_and_marks_the_cut_with_an_ellipsis(
+        TextAnchor alignment, TextOverflow overflow)
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, Long, 60);
+        label.RectTransform.SizeDelta = new Vector2(400, 100);
+        label.Alignment = alignment;
+        label.Overflow = overflow;
+        ui.Host.RunFrames(1);
+
+        var box = label.RectTransform.Rect;
+        var ink = label.Mesh.Bounds();
+        Assert.True(ink.XMin >= box.XMin - 2 && ink.XMax <= box.XMax + 2, $"the text ({ink}) leaves its box ({box})");
+        string shown = label.ShownText;
+        Assert.Equal(6 * shown.Length, label.Mesh.VertexCount);
+        if (overflow == TextOverflow.Truncate)
+        {
+            Assert.EndsWith("…", shown);
+            Assert.StartsWith(shown[..^1], Long);
+            AssertQuadDraws(label, shown.Length - 1, '…');
+        }
+        else
+        {
+            Assert.StartsWith("…", shown);
+            Assert.EndsWith(shown[1..], Long);
+            AssertQuadDraws(label, 0, '…');
+        }
+        // Cut at the box, not well before it: what shows fills it to within one character.
+        Assert.InRange(label.MeasureShown().X, 400 - 60, 400.5f);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperCenter, TextOverflow.Truncate)]
+    [InlineData(TextAnchor.MiddleCenter, TextOverflow.Truncate)]
+    [InlineData(TextAnchor.LowerLeft, TextOverflow.Truncate)]
+    [InlineData(TextAnchor.MiddleCenter, TextOverflow.TruncateStart)]
+    [InlineData(TextAnchor.LowerRight, TextOverflow.TruncateStart)]
+    public void Truncated_wrapped_text_keeps_the_lines_that_fit_inside_its_rectangle_with_an_ellipsis_where_lines_were_dropped(
+        TextAnchor alignment, TextOverflow overflow)
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, Long, 60);
+        label.Wrap = true;
+        label.Alignment = alignment;
+        label.RectTransform.SizeDelta = new Vector2(300, 130);
+        var all = label.ShownText.Split('\n');
+        Assert.True(all.Length > 3, "the text wraps to more lines than fit");
+        label.Overflow = overflow;
+        ui.Host.RunFrames(1);
+
+        var box = label.RectTransform.Rect;
+        var ink = label.Mesh.Bounds();
+        Assert.True(ink.YMin >= box.YMin - 2 && ink.YMax <= box.YMax + 2, $"the text ({ink}) leaves its box ({box})");
+        Assert.True(ink.XMin >= box.XMin - 2 && ink.XMax <= box.XMax + 2, $"the text ({ink}) leaves its box ({box})");
+        var shown = label.ShownText.Split('\n');
+        Assert.Equal(2, shown.Length);
+        if (overflow == TextOverflow.Truncate)
+        {
+            Assert.Equal(all[0].TrimEnd(), shown[0].TrimEnd());
+            Assert.EndsWith("…", shown[1]);
+            Assert.StartsWith(shown[1][..^1], all[1]);
+        }
+        else
+        {
+            Assert.Equal(all[^1].TrimEnd(), shown[1].TrimEnd());
+            Assert.StartsWith("…", shown[0]);
+            Assert.EndsWith(shown[0][1..], all[^2].TrimEnd());
+        }
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft)]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.LowerRight)]
+    public void Text_that_fits_is_drawn_the_same_whatever_the_overflow(TextAnchor alignment)
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, "Hello there\nand more", 60);
+        label.Alignment = alignment;
+        List<UIVertex> Drawn(TextOverflow overflow)
+        {
+            label.Overflow = overflow;
+            ui.Host.RunFrames(1);
+            Assert.Equal(label.Text, label.ShownText);
+            return label.Mesh.Vertices.ToList();
+        }
+        var free = Drawn(TextOverflow.Overflow);
+        Assert.Equal(free, Drawn(TextOverflow.Truncate));
+        Assert.Equal(free, Drawn(TextOverflow.TruncateStart));
+    }
+
+    [Fact]
+    public void Margins_keep_room_inside_the_rectangle_for_alignment_truncation_and_layout()
+    {
+        using var ui = new UITestHost();
+        var label = MakeLabel(ui, "Hello", 60);
+        label.Alignment = TextAnchor.MiddleRight;
+        ui.Host.RunFrames(1);
+        float flush = label.Mesh.Bounds().XMax;
+        float preferred = label.GetPreferredSize(Axis.Horizontal);
+        label.Margins = new RectOffset(30, 100, 0, 0);
+        ui.Host.RunFrames(1);
+        Assert.Equal(flush - 100, label.Mesh.Bounds().XMax, 2);
+        Assert.Equal(preferred + 130, label.GetPreferredSize(Axis.Horizontal), 2);
+
+        label.Text = Long;
+        label.Overflow = TextOverflow.Truncate;
+        ui.Host.RunFrames(1);
+        var box = label.RectTransform.Rect;
+        var ink = label.Mesh.Bounds();
+        Assert.True(ink.XMin >= box.XMin + 30 - 2 && ink.XMax <= box.XMax - 100 + 2, $"the text ({ink}) is in the margins of {box}");
+        Assert.EndsWith("…", label.ShownText);
+        Assert.InRange(label.MeasureShown().X, 800 - 130 - 60, 800 - 130 + 0.5f);
+    }
+
     [Fact]
     public void A_label_with_an_outline_draws_copies_beneath_the_text()
     {
