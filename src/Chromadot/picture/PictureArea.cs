@@ -20,8 +20,8 @@ public sealed class PictureArea : Component
     /// <summary>Margin kept free on every side of the content area when the picture is fitted.</summary>
     public float edgePadding;
 
-    /// <summary>Extra margin kept free on the left and the right only, for a button that sits in the view's corner;
-    /// a change re-fits the picture.</summary>
+    /// <summary>The side of a square in the view's corner kept free of the fitted picture, for a button that sits
+    /// there (see <see cref="PictureFit.FitScaleClearOfCorner"/>); a change re-fits the picture.</summary>
     public float SidePadding
     {
         get => sidePadding;
@@ -149,9 +149,7 @@ public sealed class PictureArea : Component
         pictureContainer.AnchoredPosition = Vector2.Zero;
         pictureContainer.LocalScale = Vector3.One;
         fittedArea = content.Rect.Size;
-        pictureContainer.SizeDelta = FitRoom;
-
-        float s = PictureFit.FitScale(pictureContainer.SizeDelta, iw, ih);
+        float s = PictureFit.FitScaleClearOfCorner(FitRoom, iw, ih, sidePadding);
         pictureContainer.SizeDelta = new Vector2(iw, ih);
         pictureContainer.LocalScale = new Vector3(s, s, 1f);
 
@@ -186,7 +184,7 @@ public sealed class PictureArea : Component
     }
 
     /// <summary>The room the picture is fitted into: the view less the margins.</summary>
-    private Vector2 FitRoom => fittedArea - new Vector2(2f * (edgePadding + sidePadding), 2f * edgePadding);
+    private Vector2 FitRoom => fittedArea - new Vector2(2f * edgePadding, 2f * edgePadding);
 
     public void SetSelectedRegion(int colorIndex) => pictureCreator?.SetSelectedColor(colorIndex);
 
@@ -214,7 +212,7 @@ public sealed class PictureArea : Component
         var size = pictureContainer.Rect.Size;
         if (size.X <= 0 || size.Y <= 0) return;
         float old = pictureContainer.LocalScale.X;
-        float s = PictureFit.FitScale(FitRoom, (int)size.X, (int)size.Y);
+        float s = PictureFit.FitScaleClearOfCorner(FitRoom, (int)size.X, (int)size.Y, sidePadding);
         pictureContainer.LocalScale = new Vector3(s, s, 1f);
         pictureScrollArea.MaxZoom = PictureFit.MaxZoom(maxScale, s, pictureScrollArea.MinZoom);
         pictureScrollArea.CurrentZoom = System.Math.Clamp(pictureScrollArea.CurrentZoom, pictureScrollArea.MinZoom, pictureScrollArea.MaxZoom);

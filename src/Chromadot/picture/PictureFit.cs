@@ -16,6 +16,21 @@ public static class PictureFit
         return s;
     }
 
+    /// <summary>The fit scale (see <see cref="FitScale"/>) for a picture centred in the area that keeps clear of a
+    /// square of this side in the area's corner (a button over the view): the whole area when the fitted picture
+    /// leaves the corner free anyway (a square picture in a tall view), else the better of the area less the square
+    /// on the left and right or on the top and bottom.</summary>
+    public static float FitScaleClearOfCorner(Vector2 area, int imageWidth, int imageHeight, float corner)
+    {
+        float whole = FitScale(area, imageWidth, imageHeight);
+        if (corner <= 0f) return whole;
+        float left = (area.X - imageWidth * whole) / 2f, top = (area.Y - imageHeight * whole) / 2f;
+        if (left >= corner || top >= corner) return whole;
+        float narrower = FitScale(area - new Vector2(2f * corner, 0f), imageWidth, imageHeight);
+        float lower = FitScale(area - new Vector2(0f, 2f * corner), imageWidth, imageHeight);
+        return MathF.Max(narrower, lower);
+    }
+
     /// <summary>The scroll area's largest zoom for a fitted picture; never below the smallest zoom, so that a
     /// large fit scale cannot turn the zoom range upside down.</summary>
     public static float MaxZoom(float maxScale, float fitScale, float minZoom)

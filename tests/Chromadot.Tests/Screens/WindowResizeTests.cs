@@ -150,20 +150,31 @@ public sealed class WindowResizeTests
         Assert.True(palette.YMax <= view.YMin, $"the palette {palette} is not under the picture {view}");
     }
 
-    [Fact]
-    public void In_a_landscape_window_a_picture_wider_than_tall_is_fitted_clear_of_the_back_button()
+    [Theory]
+    // 4:3, about the field's own shape, so it would fill the field up to its corners.
+    [InlineData(1600, 900, 1600, 1200, false)]
+    // A square picture in the tall field of a square window: there is room under the button, so it keeps the width.
+    [InlineData(800, 800, 2000, 2000, true)]
+    public void In_a_landscape_window_the_picture_is_fitted_clear_of_the_back_button(int windowWidth, int windowHeight,
+        int pictureWidth, int pictureHeight, bool fillsTheWidth)
     {
         using var catalogue = new SmallCatalogue();
-        // 4:3, about the field's own shape, so it would fill the field up to its corners.
-        catalogue.Assets.Add("broken", TwoHalves(1600, 1200));
+        catalogue.Assets.Add("broken", TwoHalves(pictureWidth, pictureHeight));
         using var game = catalogue.Start();
-        game.Game.Backend.ScreenSize = new Vector2(1600, 900);
+        game.Game.Backend.ScreenSize = new Vector2(windowWidth, windowHeight);
         game.RunFrames(2);
         Open(game, "broken");
         game.Settle();
-        var picture = game.Parts.GameScreen.pictureArea!.PictureContainer!.WorldRect;
+        var area = game.Parts.GameScreen.pictureArea!;
+        var picture = area.PictureContainer!.WorldRect;
         var back = RectOf(game.Parts.GameBackButton);
         bool overlaps = picture.XMin < back.XMax && back.XMin < picture.XMax && picture.YMin < back.YMax && back.YMin < picture.YMax;
         Assert.False(overlaps, $"the picture {picture} runs under the back button {back}");
+        if (fillsTheWidth)
+        {
+            var view = RectOf(area.pictureScrollArea!);
+            float margins = 2 * area.edgePadding * view.Width / area.pictureScrollArea!.RectT.Rect.Width;
+            Assert.True(picture.Width >= view.Width - margins - 1, $"the picture {picture} leaves room unused in the view {view}");
+        }
     }
 }
