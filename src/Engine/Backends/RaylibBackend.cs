@@ -92,7 +92,7 @@ public sealed unsafe class RaylibBackend : IBackend
         x11 = RaylibX11Watch.TryOpen();
         if (x11 is not { WatchesClicks: true } && OperatingSystem.IsLinux())
             Log.Warning("raylib", "Clicks shorter than a frame may be missed: the X server's raw input events are not available");
-        recorder.ToldOfLosses = x11 is { WatchesExposure: true };
+        recorder.ToldOfLosses = x11 is not null;
         // A machine without a sound card keeps running silently.
         RaylibAudio.TryOpenDevice();
         UpdateSize();
@@ -210,7 +210,7 @@ public sealed unsafe class RaylibBackend : IBackend
     /// shorter than a frame shows in raylib's state not at all).</summary>
     private void PollLeftButton(InputState input, Vector2 mouse, bool moved)
     {
-        int clicks = x11?.TakeClicks(Raylib.IsCursorOnScreen()) ?? 0;
+        int clicks = x11?.TakeClicks() ?? 0;
         leftButton.Update(input, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
             clicks, mouse, moved);
     }

@@ -8,8 +8,9 @@ namespace Engine.Backends;
 /// Clicks: raylib reports the left button's state once a frame, so a click whose press and release both arrive
 /// between two frames (a touchpad tap, a synthetic click) leaves no trace there. Raw events reach every client
 /// that asks for them, even while raylib's window holds the pointer (which keeps ordinary button events to
-/// itself), but they carry no window: a click counts as the game's when its press came while the cursor was in
-/// the game's window.
+/// itself), but they carry no window: a click counts as the game's when its press came while the pointer was in
+/// the game's window, told by the window's own enter and leave events on this connection, in the server's order
+/// (see <see cref="WindowClickCounter"/>).
 /// Exposure: an X server without a compositor keeps no copy of a covered window, and asks its clients to paint
 /// again what was uncovered with Expose events, which any number of clients may select on a window. Knowing
 /// them, a frame that looks the same as the one on screen need not be sent again on a guess.
@@ -20,10 +21,14 @@ internal sealed unsafe class RaylibX11Watch : IDisposable
     private const string LibX11 = "libX11.so.6";
     private const string LibXi = "libXi.so.6";
     private const int GenericEvent = 35;
+    private const int EnterNotify = 7;
+    private const int LeaveNotify = 8;
     private const int ExposeEvent = 12;
     private const int VisibilityNotify = 15;
     private const int MapNotify = 19;
     private const int VisibilityFullyObscured = 2;
+    private const long EnterWindowMask = 1L << 4;
+    private const long LeaveWindowMask = 1L << 5;
     private const long ExposureMask = 1L << 15;
     private const long VisibilityChangeMask = 1L << 16;
     private const long StructureNotifyMask = 1L << 17;
@@ -36,27 +41,22 @@ internal sealed unsafe class RaylibX11Watch : IDisposable
     private static bool requestFailed;
     private readonly int opcode;
     private IntPtr display;
-    private bool pressInWindow;
-    private bool cursorInWindow;
-    private int clicks;
+    private readonly WindowClickCounter? clicks;
     private bool exposed;
 
-    private RaylibX11Watch(IntPtr display, int opcode, bool watchesClicks, bool watchesExposure)
+    private RaylibX11Watch(IntPtr display, int opcode, WindowClickCounter? clicks)
     {
         this.display = display;
         this.opcode = opcode;
-        WatchesClicks = watchesClicks;
-        WatchesExposure = watchesExposure;
+        this.clicks = clicks;
     }
 
-    /// <summary>Whether clicks shorter than a frame are seen (XInput 2.1 is there).</summary>
-    public bool WatchesClicks { get; }
+    /// <summary>Whether clicks shorter than a frame are seen (XInput 2.1 is there, and the game's window was
+    /// found to tell whose they are).</summary>
+    public bool WatchesClicks => clicks is not null;
 
-    /// <summary>Whether the game's window being uncovered or shown again is seen.</summary>
-    public bool WatchesExposure { get; }
-
-    /// <summary>Starts listening, or returns null when there is no X server or Xlib, or neither the raw button
-    /// events (XInput 2.1) nor the game's window's exposure can be watched.</summary>
+    /// <summary>Starts listening, or returns null when there is no X server or Xlib, or the game's window is not
+    /// found or cannot be watched. An open watch always sees the window being uncovered or shown again.</summary>
     public static RaylibX11Watch? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
@@ -64,14 +64,16 @@ internal sealed unsafe class RaylibX11Watch : IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            bool clicks = SelectRawButtons(display, out int opcode);
-            bool exposure = SelectExposure(display);
-            if (!clicks && !exposure)
+            ulong window = SelectWindowEvents(display);
+            if (window == 0)
             {
                 XCloseDisplay(display);
                 return null;
             }
-            return new RaylibX11Watch(display, opcode, clicks, exposure);
+            // The pointer's place now, for the clicks before its next crossing. Any crossing since the window's
+            // events were selected is queued already and read after this, and the last of them agrees with it.
+            var counter = SelectRawButtons(display, out int opcode) ? new WindowClickCounter(PointerIsIn(display, window)) : null;
+            return new RaylibX11Watch(display, opcode, counter);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -95,26 +97,43 @@ internal sealed unsafe class RaylibX11Watch : IDisposable
         return true;
     }
 
-    /// <summary>Finds the game's window and selects its Expose, visibility and map events. raylib gives no X
-    /// window id (its window handle is its own), so the window is the largest one of this process, by the process
-    /// id every window of it carries. Xlib's default answer to a failed request ends the process, and a window may
+    /// <summary>Whether the pointer is within the window's rectangle (a window above it is not told here).</summary>
+    private static bool PointerIsIn(IntPtr display, ulong window)
+    {
+        requestFailed = false;
+        var previous = XSetErrorHandler(&OnRequestFailed);
+        try
+        {
+            return XQueryPointer(display, window, out _, out _, out _, out _, out int x, out int y, out _) != 0
+                && XGetGeometry(display, window, out _, out _, out _, out uint w, out uint h, out _, out _) != 0
+                && !requestFailed && x >= 0 && y >= 0 && x < w && y < h;
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
+    }
+
+    /// <summary>Finds the game's window and selects its Expose, visibility, map, enter and leave events; returns it,
+    /// or 0 when it is not found. raylib gives no X window id (its window handle is its own), so the window is the
+    /// largest one of this process, by the process id every window of it carries. Xlib's default answer to a failed request ends the process, and a window may
     /// go away while the tree is read, so the requests run under a handler of our own, which notes the failure,
     /// and the one before it is put back at once.</summary>
-    private static bool SelectExposure(IntPtr display)
+    private static ulong SelectWindowEvents(IntPtr display)
     {
         ulong pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
-        if (pidAtom == 0) return false;
+        if (pidAtom == 0) return 0;
         requestFailed = false;
         var previous = XSetErrorHandler(&OnRequestFailed);
         try
         {
             ulong best = 0, bestArea = 0;
             FindOwnWindow(display, XDefaultRootWindow(display), pidAtom, (ulong)Environment.ProcessId, 0, ref best, ref bestArea);
-            if (best == 0) return false;
+            if (best == 0) return 0;
             requestFailed = false;
-            XSelectInput(display, best, ExposureMask | VisibilityChangeMask | StructureNotifyMask);
+            XSelectInput(display, best, ExposureMask | VisibilityChangeMask | StructureNotifyMask | EnterWindowMask | LeaveWindowMask);
             XSync(display, 0);
-            return !requestFailed;
+            return requestFailed ? 0 : best;
         }
         finally
         {
@@ -152,15 +171,12 @@ internal sealed unsafe class RaylibX11Watch : IDisposable
         return 0;
     }
 
-    /// <summary>The left-button releases since the last call whose press came while the cursor was in the game's
-    /// window; <paramref name="cursorInWindow"/> says whether it is there now.</summary>
-    public int TakeClicks(bool cursorInWindow)
+    /// <summary>The left-button releases since the last call whose press came while the pointer was in the game's
+    /// window.</summary>
+    public int TakeClicks()
     {
-        this.cursorInWindow = cursorInWindow;
         ReadEvents();
-        int taken = clicks;
-        clicks = 0;
-        return taken;
+        return clicks?.TakeClicks() ?? 0;
     }
 
     /// <summary>Whether the window was uncovered, or shown again, since the last call: what it showed is lost in
@@ -183,6 +199,8 @@ internal sealed unsafe class RaylibX11Watch : IDisposable
             int type = *(int*)e;
             if (type is ExposeEvent or MapNotify) exposed = true;
             else if (type == VisibilityNotify) exposed |= ((XVisibilityEvent*)e)->State != VisibilityFullyObscured;
+            else if (type is EnterNotify or LeaveNotify)
+                clicks?.Crossed(type == EnterNotify, ((XCrossingEvent*)e)->Mode, ((XCrossingEvent*)e)->Detail);
             else if (type == GenericEvent) ReadButton((XGenericEventCookie*)e);
         }
     }
@@ -191,15 +209,10 @@ internal sealed unsafe class RaylibX11Watch : IDisposable
     {
         if (cookie->Extension != opcode || XGetEventData(display, cookie) == 0) return;
         var raw = (XIRawEvent*)cookie->Data;
-        if (raw->Detail == LeftButton)
+        if (raw->Detail == LeftButton && clicks is not null)
         {
-            // A press read while the frame ends counts where the cursor was when the frame's input was read.
-            if (cookie->EvType == XIRawButtonPress) pressInWindow = cursorInWindow;
-            else if (cookie->EvType == XIRawButtonRelease && pressInWindow)
-            {
-                clicks++;
-                pressInWindow = false;
-            }
+            if (cookie->EvType == XIRawButtonPress) clicks.Pressed();
+            else if (cookie->EvType == XIRawButtonRelease) clicks.Released();
         }
         XFreeEventData(display, cookie);
     }
@@ -228,6 +241,24 @@ internal sealed unsafe class RaylibX11Watch : IDisposable
         public IntPtr Display;
         public ulong Window;
         public int State;
+    }
+
+    /// <summary>The head of XCrossingEvent, up to the detail.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XCrossingEvent
+    {
+        public int Type;
+        public ulong Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public ulong Window;
+        public ulong Root;
+        public ulong Subwindow;
+        public ulong Time;
+        public int X, Y;
+        public int XRoot, YRoot;
+        public int Mode;
+        public int Detail;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -277,6 +308,10 @@ internal sealed unsafe class RaylibX11Watch : IDisposable
 
     [DllImport(LibX11)] private static extern ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
     [DllImport(LibX11)] private static extern int XFree(IntPtr data);
+
+    [DllImport(LibX11)]
+    private static extern int XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY,
+        out int windowX, out int windowY, out uint buttons);
 
     [DllImport(LibX11)]
     private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
