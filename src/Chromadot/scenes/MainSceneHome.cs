@@ -38,7 +38,12 @@ internal static class MainSceneHome
         parts.MyWorksScreen = BuildMyWorks(area, main);
         var (libraryNav, libraryButton) = BuildNavBar(rt, out var myWorksNav, out var myWorksButton);
         var bar = libraryButton.SceneObject.Parent!.GetComponent<RectTransform>()!;
-        var grids = new[] { parts.LibraryScreen.levelListContainer!, parts.MyWorksScreen.listContainer! };
+        // The lists are made when the screens start, after this; each arrangement asks for them anew.
+        var grids = new (GridLayoutGroup Grid, Func<RecyclableListHandler<LevelData>?> List)[]
+        {
+            (parts.LibraryScreen.levelListContainer!, () => parts.LibraryScreen.LevelListHandler),
+            (parts.MyWorksScreen.listContainer!, () => parts.MyWorksScreen.ListHandler),
+        };
         parts.Arranger.Add((layout, _) => Arrange(layout, area, bar, grids));
         main.subScreens.Add(new MainScreen.SubScreen { screen = parts.LibraryScreen, navButton = libraryNav });
         main.subScreens.Add(new MainScreen.SubScreen { screen = parts.MyWorksScreen, navButton = myWorksNav });
@@ -50,8 +55,10 @@ internal static class MainSceneHome
     }
 
     /// <summary>Portrait: the tabs in a bar along the bottom. Landscape: the tabs stacked in a rail down the left
-    /// side, under the header. Either way the grids get the column count the layout gives for their width.</summary>
-    private static void Arrange(ScreenLayout layout, RectTransform area, RectTransform bar, GridLayoutGroup[] grids)
+    /// side, under the header. Either way the grids get the column count the layout gives for their width, and each
+    /// keeps the card that was first in view in view.</summary>
+    private static void Arrange(ScreenLayout layout, RectTransform area, RectTransform bar,
+        (GridLayoutGroup Grid, Func<RecyclableListHandler<LevelData>?> List)[] grids)
     {
         var library = bar.SceneObject.FindChild("library_tab")!.GetComponent<RectTransform>()!;
         var works = bar.SceneObject.FindChild("my_works_tab")!.GetComponent<RectTransform>()!;
@@ -87,10 +94,13 @@ internal static class MainSceneHome
                 tab.AnchoredPosition = Vector2.Zero;
             }
         }
-        foreach (var grid in grids)
+        foreach (var (grid, list) in grids)
         {
+            // New columns or a new cell size move every card: the scroll offset alone would show other pictures.
+            var place = list()?.PlaceInView();
             grid.ConstraintCount = layout.GridColumns;
             GridCellSize.Apply(grid);
+            if (place is { } kept) list()!.ScrollTo(kept);
         }
     }
 

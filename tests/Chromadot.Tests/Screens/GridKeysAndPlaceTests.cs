@@ -9,7 +9,8 @@ using static Chromadot.Tests.Screens.LibraryAndMyWorksTests;
 
 namespace Chromadot.Tests.Screens;
 
-/// <summary>The home screen's picture grids on a desktop: the keys scroll the grid on show and nothing else.</summary>
+/// <summary>The home screen's picture grids on a desktop: the keys scroll the grid on show and nothing else, and a
+/// window that changes size keeps the picture first in view in view.</summary>
 public sealed class GridKeysAndPlaceTests
 {
     /// <summary>The shipped library (about 300 pictures) in a landscape window, settled.</summary>
@@ -110,5 +111,33 @@ public sealed class GridKeysAndPlaceTests
         foreach (int key in new[] { KeyCode.End, KeyCode.PageDown, KeyCode.Down }) Press(game, key);
         game.Settle();
         Assert.Equal(0f, Offset(game), 3);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.6f)]
+    [InlineData(0.02f)]
+    [InlineData(0f)]
+    public void Resizing_the_window_keeps_the_first_picture_in_view(float scrolled)
+    {
+        using var game = Library(new Vector2(1280, 800));
+        var scroll = Scroll(game);
+        scroll.VerticalNormalizedPosition = scrolled;
+        game.RunFrames(2);
+        int first = InView(game)[0];
+
+        // Fewer, larger columns; many more; back; a square; one column count to the next as a dragged window goes.
+        foreach (var size in new[] { new Vector2(600, 1000), new Vector2(2400, 900), new Vector2(1280, 800), new Vector2(1000, 1000),
+                     new Vector2(1300, 800), new Vector2(1600, 800), new Vector2(1900, 800) })
+        {
+            game.Game.Backend.ScreenSize = size;
+            game.RunFrames(2);
+            var shown = InView(game);
+            int columns = game.Parts.LibraryScreen.levelListContainer!.ConstraintCount;
+            Assert.True(shown.Contains(first), $"at {size} ({columns} columns) picture {first} left the view, which shows {shown[0]}..{shown[^1]}");
+            if (scrolled == 1f) Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+            // Unless the end of the list holds the view back, its row is the first in view.
+            else if (scroll.VerticalNormalizedPosition > 0.001f) Assert.Equal(first / columns, shown[0] / columns);
+        }
     }
 }
