@@ -10,6 +10,14 @@ namespace Ombrix.Chromadot.Scenes;
 /// <summary>The home screen: a header with the counters, the library and my-works tabs, and the bottom nav bar.</summary>
 internal static class MainSceneHome
 {
+    // The grids' scrollbar, in the grid's right padding (GridPadding): the strip that takes presses, the thumb
+    // drawn in it, its gap from the view's right edge and from the view's top and bottom.
+    private const float ScrollbarWidth = 28f;
+    private const float ScrollbarThumbWidth = 10f;
+    private const float ScrollbarEdgeGap = 6f;
+    private const float ScrollbarEndGap = 14f;
+    private const float ScrollbarMinThumb = 60f;
+
     public static MainScreen Build(RectTransform screensRoot, MainSceneParts parts)
     {
         var rt = Child(HomeScreenId, screensRoot);
@@ -26,11 +34,16 @@ internal static class MainSceneHome
         // Only clips the grids: the cleared window is its background.
         area.SceneObject.AddComponent<Mask>();
 
-        parts.LibraryScreen = BuildLibrary(area);
-        parts.MyWorksScreen = BuildMyWorks(area);
+        parts.LibraryScreen = BuildLibrary(area, main);
+        parts.MyWorksScreen = BuildMyWorks(area, main);
         var (libraryNav, libraryButton) = BuildNavBar(rt, out var myWorksNav, out var myWorksButton);
         var bar = libraryButton.SceneObject.Parent!.GetComponent<RectTransform>()!;
-        var grids = new[] { parts.LibraryScreen.levelListContainer!, parts.MyWorksScreen.listContainer! };
+        // The lists are made when the screens start, after this; each arrangement asks for them anew.
+        var grids = new (GridLayoutGroup Grid, Func<RecyclableListHandler<LevelData>?> List)[]
+        {
+            (parts.LibraryScreen.levelListContainer!, () => parts.LibraryScreen.LevelListHandler),
+            (parts.MyWorksScreen.listContainer!, () => parts.MyWorksScreen.ListHandler),
+        };
         parts.Arranger.Add((layout, _) => Arrange(layout, area, bar, grids));
         main.subScreens.Add(new MainScreen.SubScreen { screen = parts.LibraryScreen, navButton = libraryNav });
         main.subScreens.Add(new MainScreen.SubScreen { screen = parts.MyWorksScreen, navButton = myWorksNav });
@@ -42,8 +55,10 @@ internal static class MainSceneHome
     }
 
     /// <summary>Portrait: the tabs in a bar along the bottom. Landscape: the tabs stacked in a rail down the left
-    /// side, under the header. Either way the grids get the column count the layout gives for their width.</summary>
-    private static void Arrange(ScreenLayout layout, RectTransform area, RectTransform bar, GridLayoutGroup[] grids)
+    /// side, under the header. Either way the grids get the column count the layout gives for their width, and each
+    /// keeps the card that was first in view in view.</summary>
+    private static void Arrange(ScreenLayout layout, RectTransform area, RectTransform bar,
+        (GridLayoutGroup Grid, Func<RecyclableListHandler<LevelData>?> List)[] grids)
     {
         var library = bar.SceneObject.FindChild("library_tab")!.GetComponent<RectTransform>()!;
         var works = bar.SceneObject.FindChild("my_works_tab")!.GetComponent<RectTransform>()!;
@@ -79,10 +94,13 @@ internal static class MainSceneHome
                 tab.AnchoredPosition = Vector2.Zero;
             }
         }
-        foreach (var grid in grids)
+        foreach (var (grid, list) in grids)
         {
+            // New columns or a new cell size move every card: the scroll offset alone would show other pictures.
+            var place = list()?.PlaceInView();
             grid.ConstraintCount = layout.GridColumns;
             GridCellSize.Apply(grid);
+            if (place is { } kept) list()!.ScrollTo(kept);
         }
     }
 
@@ -140,7 +158,7 @@ internal static class MainSceneHome
         text.uiText = label;
     }
 
-    private static LibraryScreen BuildLibrary(RectTransform area)
+    private static LibraryScreen BuildLibrary(RectTransform area, MainScreen home)
     {
         var rt = Child(LibraryScreenId, area);
         rt.StretchToParent();
@@ -182,7 +200,7 @@ internal static class MainSceneHome
         library.categoryListContainer = tabsRow.SceneObject;
         library.categoryListItemPrefab = CreateCategoryTab;
 
-        var (grid, scroll) = BuildGrid(rt, "level_grid", TabRowHeight);
+        var (grid, scroll) = BuildGrid(rt, "level_grid", TabRowHeight, home, library);
         library.levelListContainer = grid;
         library.levelListScrollRect = scroll;
         library.levelListItemPrefab = CreateLevelCell;
@@ -222,7 +240,7 @@ internal static class MainSceneHome
         return rt.SceneObject;
     }
 
-    private static MyWorksScreen BuildMyWorks(RectTransform area)
+    private static MyWorksScreen BuildMyWorks(RectTransform area, MainScreen home)
     {
         var rt = Child(MyWorksScreenId, area);
         rt.StretchToParent();
@@ -238,7 +256,7 @@ internal static class MainSceneHome
         title.SizeDelta = new Vector2(-2 * PageMargin, TabRowHeight);
         Text(title, MyWorksTitle, TabFontSize + 8, MainSceneValues.Text, TextAnchor.MiddleLeft);
 
-        var (grid, scroll) = BuildGrid(rt, "works_grid", TabRowHeight);
+        var (grid, scroll) = BuildGrid(rt, "works_grid", TabRowHeight, home, works);
         works.listContainer = grid;
         works.listScrollRect = scroll;
         works.listItemPrefab = CreateLevelCell;
@@ -252,8 +270,10 @@ internal static class MainSceneHome
         return works;
     }
 
-    /// <summary>A vertical scroll view over a grid of square cells, below a band of the given height.</summary>
-    private static (GridLayoutGroup Grid, ScrollRect Scroll) BuildGrid(RectTransform screen, string name, float top)
+    /// <summary>A vertical scroll view over a grid of square cells, below a band of the given height, with a
+    /// scrollbar at its right edge and the keys that scroll it while its tab is on show.</summary>
+    private static (GridLayoutGroup Grid, ScrollRect Scroll) BuildGrid(RectTransform screen, string name, float top,
+        MainScreen home, Screen tab)
     {
         var view = Child(name, screen);
         Inset(view, 0, 0, 0, top);
@@ -273,7 +293,34 @@ internal static class MainSceneHome
         scroll.Content = content;
         scroll.Viewport = view;
         scroll.Horizontal = false;
+        AddScrollbar(view, scroll);
+        var keys = view.SceneObject.AddComponent<GridKeys>();
+        keys.scroll = scroll;
+        keys.home = home;
+        keys.tab = tab;
         return (grid, scroll);
+    }
+
+    /// <summary>A quiet rounded thumb in a strip along the view's right edge, over the grid's padding.</summary>
+    private static void AddScrollbar(RectTransform view, ScrollRect scroll)
+    {
+        var track = Child("scrollbar", view);
+        track.AnchorMin = new Vector2(1, 0);
+        track.AnchorMax = Vector2.One;
+        track.Pivot = new Vector2(1, 0.5f);
+        track.SizeDelta = new Vector2(ScrollbarWidth, -2 * ScrollbarEndGap);
+        track.AnchoredPosition = new Vector2(-ScrollbarEdgeGap, 0);
+        // Clear, but it takes the presses on the track.
+        Shape(track, Color.Clear, 0, raycast: true);
+        var thumb = Child("thumb", track);
+        thumb.AnchorMin = new Vector2(0.5f, 0);
+        thumb.AnchorMax = new Vector2(0.5f, 1);
+        thumb.SizeDelta = new Vector2(ScrollbarThumbWidth, 0);
+        Shape(thumb, MutedText, ScrollbarThumbWidth / 2);
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        bar.Scroll = scroll;
+        bar.Thumb = thumb;
+        bar.MinThumbLength = ScrollbarMinThumb;
     }
 
     private static (MainScreenSubNavButton, Button) BuildNavBar(RectTransform screen, out MainScreenSubNavButton worksNav, out Button worksButton)

@@ -22,6 +22,8 @@ public sealed class RecyclableListHandler<T> where T : class
     private readonly List<int> scratch = new();
     private List<T> dataObjects;
     private bool isSetup;
+    private ListPlace? kept;
+    private Vector2 keptAt;
 
     /// <param name="itemTemplate">Builds one cell under the given parent.</param>
     /// <param name="grid">The grid the cells are placed in; it is sized for the whole list.</param>
@@ -60,6 +62,8 @@ public sealed class RecyclableListHandler<T> where T : class
     public void UpdateDataObjects(List<T> list)
     {
         dataObjects = list;
+        // A kept place names an index, which may hold another object now.
+        kept = null;
         SyncCount();
         UpdateVisibleCells();
     }
@@ -76,6 +80,40 @@ public sealed class RecyclableListHandler<T> where T : class
         var viewport = ViewportRect;
         foreach (var cell in boundCells.Values)
             if (cell.SceneObject.GetComponent<RectTransform>() is { } rt && Overlaps(viewport, rt.WorldRect)) yield return cell;
+    }
+
+    /// <summary>Where the view is in the list, for <see cref="ScrollTo"/> after the grid's columns or cells change:
+    /// the first data index in view (a row's first, or the place the last <see cref="ScrollTo"/> kept) and how far the view's top lies below that slot's top, with the
+    /// cell height it was measured against. Null while the list is empty or nothing is laid out.</summary>
+    public ListPlace? PlaceInView()
+    {
+        // Not scrolled since the last ScrollTo: the place it kept still stands, so a chain of column changes (a
+        // window being dragged) neither creeps back to the start of each row nor, after the list's end held the
+        // view back, to the cards before.
+        if (kept is { } place && container.AnchoredPosition == keptAt) return place;
+        if (ViewSpan() is not (var viewTop, _)) return null;
+        float pitch = grid.CellSize.Y + grid.Spacing.Y;
+        float firstTop = grid.CellTopLeft(0).Y;
+        // The first row whose cell reaches below the view's top.
+        int row = (int)System.MathF.Floor((viewTop - firstTop - grid.CellSize.Y) / pitch) + 1;
+        row = System.Math.Clamp(row, 0, grid.Rows - 1);
+        int index = row * grid.ConstraintCount;
+        return new ListPlace(index, viewTop - grid.CellTopLeft(index).Y, grid.CellSize.Y);
+    }
+
+    /// <summary>Scrolls at once so the place's card is first in view again, with the view's top as far into it as
+    /// before in shares of the cell (or, above the cell, by the same distance, since padding and spacing keep their
+    /// size), as far as the list's ends allow. The content is laid out first, so it has its new height.</summary>
+    public void ScrollTo(ListPlace place)
+    {
+        if (container.SceneObject.ActiveInHierarchy) UISystem.UpdateLayout(container.SceneObject);
+        if (dataObjects.Count == 0 || ViewSpan() is not (var viewTop, _)) return;
+        int index = System.Math.Clamp(place.Index, 0, dataObjects.Count - 1);
+        float offset = place.Offset >= 0 && place.CellHeight > 0 ? place.Offset * grid.CellSize.Y / place.CellHeight : place.Offset;
+        // The grid's units run down from its top; a positive move brings in what lies below.
+        scrollRect.ScrollBy(new Vector2(0, grid.CellTopLeft(index).Y + offset - viewTop), glide: false);
+        kept = place with { Index = index };
+        keptAt = container.AnchoredPosition;
     }
 
     private Rect ViewportRect => (scrollRect.Viewport ?? scrollRect.SceneObject.GetComponent<RectTransform>())?.WorldRect ?? default;
@@ -111,14 +149,7 @@ public sealed class RecyclableListHandler<T> where T : class
     private (int First, int Last) SlotsNearView()
     {
         int count = dataObjects.Count;
-        var view = ViewportRect;
-        if (count == 0 || view.Width <= 0 || view.Height <= 0 || grid.CellSize.Y <= 0) return (0, -1);
-        // The viewport's top and bottom as distances down from the grid's top edge, in the grid's own units.
-        var toLocal = container.WorldToLocal;
-        float top = container.Rect.YMax;
-        float a = top - Vector2.Transform(new Vector2(view.XMin, view.YMax), toLocal).Y;
-        float b = top - Vector2.Transform(new Vector2(view.XMin, view.YMin), toLocal).Y;
-        float viewTop = System.MathF.Min(a, b), viewBottom = System.MathF.Max(a, b);
+        if (ViewSpan() is not (var viewTop, var viewBottom)) return (0, -1);
         float pitch = grid.CellSize.Y + grid.Spacing.Y;
         float firstTop = grid.CellTopLeft(0).Y;
         int columns = grid.ConstraintCount;
@@ -130,6 +161,19 @@ public sealed class RecyclableListHandler<T> where T : class
         lastRow = System.Math.Min(lastRow, rows - 1);
         if (firstRow > lastRow) return (0, -1);
         return (firstRow * columns, System.Math.Min(count - 1, (lastRow + 1) * columns - 1));
+    }
+
+    /// <summary>The viewport's top and bottom as distances down from the grid's top edge, in the grid's own units;
+    /// null while the list is empty or the view or the cells have no size.</summary>
+    private (float Top, float Bottom)? ViewSpan()
+    {
+        var view = ViewportRect;
+        if (dataObjects.Count == 0 || view.Width <= 0 || view.Height <= 0 || grid.CellSize.Y <= 0) return null;
+        var toLocal = container.WorldToLocal;
+        float top = container.Rect.YMax;
+        float a = top - Vector2.Transform(new Vector2(view.XMin, view.YMax), toLocal).Y;
+        float b = top - Vector2.Transform(new Vector2(view.XMin, view.YMin), toLocal).Y;
+        return (System.MathF.Min(a, b), System.MathF.Max(a, b));
     }
 
     private void Place(RecyclableListItem<T> cell, int index)

@@ -16,6 +16,9 @@ public static class KeyCode
     public const int Delete = 127;
     public const int Left = 276;
     public const int Home = 278;
+    public const int End = 279;
+    public const int PageUp = 280;
+    public const int PageDown = 281;
     public const int RightShift = 303;
     public const int LeftShift = 304;
     public const int RightControl = 305;

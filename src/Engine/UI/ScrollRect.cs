@@ -6,7 +6,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A scroll view: dragging or the mouse wheel moves <see cref="Content"/> inside <see cref="Viewport"/> (the wheel
-/// by a row of a grid per notch, easing there over a few frames). Released
+/// by a row of a grid per notch, easing there over a few frames); keys and a scrollbar move it through
+/// <see cref="ScrollBy"/> and <see cref="ScrollTo"/>, with the same easing. Released
 /// with speed, the content glides on and slows down (inertia); at an edge it either stops (clamped) or may be
 /// pulled past and springs back (elastic). Put a <see cref="Mask"/> on the viewport to clip the content.
 /// The content is expected to be a child of the viewport.
@@ -20,7 +21,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 contentStart;
     private Vector2 previousPosition;
     private int dragPointer = -1;
-    private Vector2? wheelTarget;
+    private Vector2? glideTarget;
 
     public RectTransform? Content { get; set; }
 
@@ -49,7 +50,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// one row (or column) of cells, whatever size the cells have.</summary>
     public float ScrollSensitivity { get; set; } = 80f;
 
-    /// <summary>Time in seconds the content takes to settle most of the way after a wheel notch.</summary>
+    /// <summary>Time in seconds the content takes to settle most of the way after a wheel notch or a
+    /// <see cref="ScrollBy"/>.</summary>
     public float WheelSmoothTime { get; set; } = 0.05f;
 
     /// <summary>Content speed in units per second.</summary>
@@ -91,7 +93,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public void StopMovement()
     {
         velocity = Vector2.Zero;
-        wheelTarget = null;
+        glideTarget = null;
     }
 
     public void OnBeginDrag(PointerEventData e)
@@ -101,7 +103,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         dragPointer = e.PointerId;
         dragging = true;
         velocity = Vector2.Zero;
-        wheelTarget = null;
+        glideTarget = null;
         contentStart = Content.AnchoredPosition;
     }
 
@@ -144,33 +146,74 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = -delta.Y;
             delta.Y = 0;
         }
-        // Notches in quick succession add up: each one moves on from where the last was heading.
-        var from = wheelTarget ?? Content.AnchoredPosition;
-        var position = from + delta * WheelStep();
-        // The wheel never pulls past an edge, whatever the movement type.
-        if (Movement != MovementType.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
+        ScrollBy(delta * LineStep);
+    }
+
+    /// <summary>Moves the content by this many units along the scrolling axes (x right, y up: a positive y brings in
+    /// what lies below), never past an end whatever the movement type. Gliding, it eases there and moves on from
+    /// where a glide under way was heading, so steps in quick succession (wheel notches, a held key) add up;
+    /// otherwise it moves at once. Either way a fling or a glide under way stops.</summary>
+    public void ScrollBy(Vector2 delta, bool glide = true)
+    {
+        if (Content is null) return;
+        var from = glide ? glideTarget ?? Content.AnchoredPosition : Content.AnchoredPosition;
+        MoveTo(from + Mask(delta), glide);
+    }
+
+    /// <summary>Moves the content to a scroll position along one axis (0 = left or bottom end, 1 = right or top
+    /// end, as <see cref="NormalizedPosition"/>), gliding or at once as <see cref="ScrollBy"/> does; the other
+    /// axis stays.</summary>
+    public void ScrollTo(Axis axis, float normalized, bool glide = true)
+    {
+        if (Content is null) return;
+        MoveTo(PositionAt((int)axis, normalized, glide ? glideTarget ?? Content.AnchoredPosition : Content.AnchoredPosition), glide);
+    }
+
+    /// <summary>One wheel notch or arrow key along each axis: a grid's cell pitch (cell plus spacing), else the
+    /// sensitivity.</summary>
+    public Vector2 LineStep
+    {
+        get
+        {
+            if (Content?.SceneObject.GetComponent<GridLayoutGroup>() is not { } grid) return new Vector2(ScrollSensitivity);
+            var pitch = grid.CellSize + grid.Spacing;
+            return new Vector2(pitch.X > 0 ? pitch.X : ScrollSensitivity, pitch.Y > 0 ? pitch.Y : ScrollSensitivity);
+        }
+    }
+
+    /// <summary>One page along each axis (Page Up, Page Down, a press on a scrollbar's track): the view's size, so
+    /// each part of the content is in view on one page or the next.</summary>
+    public Vector2 PageStep => Viewport?.Rect.Size ?? Vector2.Zero;
+
+    /// <summary>The share of the content the view shows along an axis, in (0, 1]; 1 when it all fits.</summary>
+    public float VisibleShare(Axis axis)
+    {
+        if (Content is null || Viewport is not { } view) return 1;
+        var (cMin, cMax) = ContentBounds(view);
+        float content = axis == Axis.Horizontal ? cMax.X - cMin.X : cMax.Y - cMin.Y;
+        float seen = axis == Axis.Horizontal ? view.Rect.Width : view.Rect.Height;
+        return content <= seen || content <= 1e-4f ? 1 : seen / content;
+    }
+
+    private void MoveTo(Vector2 position, bool glide)
+    {
+        // Neither keys nor the wheel nor a scrollbar pull past an edge, whatever the movement type.
+        if (Movement != MovementType.Unrestricted) position += CalculateOffset(position - Content!.AnchoredPosition);
         velocity = Vector2.Zero;
-        wheelTarget = position;
+        glideTarget = glide ? position : null;
+        if (!glide) SetContentPosition(position);
     }
 
-    /// <summary>One notch along each axis: a grid's cell pitch (cell plus spacing), else the sensitivity.</summary>
-    private Vector2 WheelStep()
+    /// <summary>Eases the content toward the glide's target; true while a glide is moving it.</summary>
+    private bool GlideToTarget(float dt)
     {
-        if (Content?.SceneObject.GetComponent<GridLayoutGroup>() is not { } grid) return new Vector2(ScrollSensitivity);
-        var pitch = grid.CellSize + grid.Spacing;
-        return new Vector2(pitch.X > 0 ? pitch.X : ScrollSensitivity, pitch.Y > 0 ? pitch.Y : ScrollSensitivity);
-    }
-
-    /// <summary>Eases the content toward the wheel's target; true while the wheel is moving it.</summary>
-    private bool GlideToWheelTarget(float dt)
-    {
-        if (wheelTarget is not { } target || dragging) return false;
+        if (glideTarget is not { } target || dragging) return false;
         var current = Content!.AnchoredPosition;
         var next = Vector2.Lerp(current, target, 1f - MathF.Exp(-dt / MathF.Max(0.0001f, WheelSmoothTime)));
         if (Vector2.Distance(next, target) < 0.5f)
         {
             next = target;
-            wheelTarget = null;
+            glideTarget = null;
         }
         SetContentPosition(next);
         return true;
@@ -181,7 +224,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content is null) return;
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
-        if (GlideToWheelTarget(dt))
+        if (GlideToTarget(dt))
         {
             previousPosition = Content.AnchoredPosition;
             return;
@@ -292,7 +335,17 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     private void SetNormalized(int axis, float value)
     {
-        if (Content is null || Viewport is not { } view) return;
+        if (Content is null || Viewport is null) return;
+        velocity = Vector2.Zero;
+        glideTarget = null;
+        SetContentPosition(PositionAt(axis, value, Content.AnchoredPosition));
+    }
+
+    /// <summary>The content position that puts one axis at a normalized position, the other axis taken from
+    /// <paramref name="from"/>.</summary>
+    private Vector2 PositionAt(int axis, float value, Vector2 from)
+    {
+        if (Viewport is not { } view) return from;
         var (cMin, cMax) = ContentBounds(view);
         var vr = view.Rect;
         float cLo = axis == 0 ? cMin.X : cMin.Y, cHi = axis == 0 ? cMax.X : cMax.Y;
@@ -300,11 +353,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         float range = (cHi - cLo) - (vHi - vLo);
         float desiredLo = vLo - value * range;
         float move = desiredLo - cLo;
-        var p = Content.AnchoredPosition;
+        var p = Content!.AnchoredPosition;
         if (axis == 0) p.X += move; else p.Y += move;
-        velocity = Vector2.Zero;
-        wheelTarget = null;
-        SetContentPosition(p);
+        if (axis == 0) p.Y = from.Y; else p.X = from.X;
+        return p;
     }
 
     private void SetContentPosition(Vector2 position)

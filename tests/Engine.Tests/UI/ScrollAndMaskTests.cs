@@ -134,6 +134,134 @@ public class ScrollAndMaskTests
     }
 
     [Fact]
+    public void ScrollBy_and_ScrollTo_glide_there_add_up_and_never_pass_an_end()
+    {
+        using var ui = new UITestHost();
+        var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Elastic);
+
+        // Two steps in quick succession: the second goes on from where the first was heading.
+        scroll.ScrollBy(new Vector2(0, 100));
+        ui.Host.RunFrames(1);
+        Assert.InRange(content.AnchoredPosition.Y, 1f, 99f);
+        scroll.ScrollBy(new Vector2(0, 100));
+        ui.Host.RunFrames(40);
+        Assert.Equal(200f, content.AnchoredPosition.Y, 3);
+
+        // Far past either end stops at it, even where a drag could pull past.
+        scroll.ScrollBy(new Vector2(0, 5000));
+        ui.Host.RunFrames(40);
+        Assert.Equal(1400f, content.AnchoredPosition.Y, 3);
+        scroll.ScrollTo(Axis.Vertical, 1f);
+        ui.Host.RunFrames(40);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 3);
+
+        // At once: no glide left to finish.
+        scroll.ScrollBy(new Vector2(0, 300));
+        scroll.ScrollTo(Axis.Vertical, 0.5f, glide: false);
+        Assert.Equal(700f, content.AnchoredPosition.Y, 2);
+        ui.Host.RunFrames(40);
+        Assert.Equal(700f, content.AnchoredPosition.Y, 2);
+        Assert.Equal(new Vector2(600, 600), scroll.PageStep);
+    }
+
+    /// <summary>A bar 20 wide along the view's right edge, its thumb stretched across it.</summary>
+    private static (Scrollbar Bar, RectTransform Thumb) Bar(UITestHost ui, ScrollRect scroll)
+    {
+        var view = scroll.SceneObject.GetComponent<RectTransform>()!;
+        var track = RectTransform.CreateObject("scrollbar", view.SceneObject);
+        track.AnchorMin = new Vector2(1, 0);
+        track.AnchorMax = Vector2.One;
+        track.Pivot = new Vector2(1, 0.5f);
+        track.SizeDelta = new Vector2(20, 0);
+        track.SceneObject.AddComponent<RoundedRect>().Color = Color.Clear;
+        var thumb = RectTransform.CreateObject("thumb", track.SceneObject);
+        thumb.AnchorMin = Vector2.Zero;
+        thumb.AnchorMax = Vector2.One;
+        thumb.SizeDelta = Vector2.Zero;
+        thumb.SceneObject.AddComponent<RoundedRect>().RaycastTarget = false;
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        bar.Scroll = scroll;
+        bar.Thumb = thumb;
+        ui.Host.RunFrames(1);
+        return (bar, thumb);
+    }
+
+    [Fact]
+    public void A_scrollbar_thumb_is_as_long_as_the_share_in_view_and_follows_the_view()
+    {
+        using var ui = new UITestHost();
+        var (scroll, _) = Scroller(ui, ScrollRect.MovementType.Clamped);
+        var (_, thumb) = Bar(ui, scroll);
+        // The view (y 660 to 1260 on screen) shows 600 of 2000: the thumb is 0.3 of the track.
+        foreach (var (position, top) in new[] { (1f, 1260f), (0.5f, 1050f), (0f, 840f) })
+        {
+            scroll.VerticalNormalizedPosition = position;
+            ui.Host.RunFrames(1);
+            var rect = thumb.WorldRect;
+            Assert.Equal(180f, rect.Height, 2);
+            Assert.Equal(top, rect.YMax, 2);
+        }
+    }
+
+    [Fact]
+    public void Dragging_the_thumb_moves_the_content_with_it_and_a_press_on_the_track_pages()
+    {
+        using var ui = new UITestHost();
+        var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Clamped);
+        var (bar, thumb) = Bar(ui, scroll);
+
+        // Taken by its middle and moved halfway down the free track: halfway down the content, at once.
+        ui.Down(new Vector2(830, 1170));
+        Assert.True(bar.IsHeld);
+        ui.Move(new Vector2(830, 1100));
+        ui.Move(new Vector2(830, 960));
+        Assert.Equal(700f, content.AnchoredPosition.Y, 2);
+        Assert.Equal(1050f, thumb.WorldRect.YMax, 2);
+        // Past the bottom of the track the content stays at its end.
+        ui.Move(new Vector2(830, 100));
+        ui.Up(new Vector2(830, 100));
+        Assert.Equal(1400f, content.AnchoredPosition.Y, 2);
+        Assert.False(bar.IsHeld);
+
+        // A press above the thumb glides a page up; the press does not hold the thumb.
+        ui.Click(new Vector2(830, 1200));
+        Assert.False(bar.IsHeld);
+        ui.Host.RunFrames(40);
+        Assert.Equal(800f, content.AnchoredPosition.Y, 2);
+        ui.Click(new Vector2(830, 700));
+        ui.Host.RunFrames(40);
+        Assert.Equal(1400f, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void A_scrollbar_shows_while_the_content_moves_or_the_pointer_is_over_the_view_and_never_while_it_all_fits()
+    {
+        using var ui = new UITestHost();
+        var (scroll, content) = Scroller(ui, ScrollRect.MovementType.Clamped);
+        var (bar, _) = Bar(ui, scroll);
+        var away = new Vector2(100, 100);
+        ui.Frame(i => i.MoveMouse(away));
+        ui.Host.RunFrames(120);
+        Assert.Equal(0f, bar.Shown);
+
+        scroll.ScrollBy(new Vector2(0, 300));
+        ui.Host.RunFrames(20);
+        Assert.Equal(1f, bar.Shown);
+        // At rest with the pointer away it fades a moment later.
+        ui.Host.RunFrames(120);
+        Assert.Equal(0f, bar.Shown);
+        ui.Frame(i => i.MoveMouse(new Vector2(540, 960)));
+        ui.Host.RunFrames(20);
+        Assert.Equal(1f, bar.Shown);
+
+        // Content that fits: nothing to show, and the track lets presses through to the view.
+        content.SizeDelta = new Vector2(0, 500);
+        ui.Host.RunFrames(60);
+        Assert.Equal(0f, bar.Shown);
+        Assert.Equal("view", EventSystem.Raycast(new Vector2(830, 960))?.Name);
+    }
+
+    [Fact]
     public void A_mask_clips_its_children_when_drawn_and_when_hit()
     {
         using var ui = new UITestHost();
