@@ -75,6 +75,9 @@ public sealed class LoadManager : SingletonComponent<LoadManager>
         op.levelFileLoader?.Cancel();
         activeLoadingOperations.Remove(op);
         queuedLoadingOperations.Remove(op);
+        // The freed slot goes to a waiting load: with every running load withdrawn (a list scrolled past fast)
+        // nothing else would ever start the queue again.
+        StartQueuedOperations();
     }
 
     /// <summary>Drops a level's decoded data and its share image.</summary>
@@ -149,14 +152,17 @@ public sealed class LoadManager : SingletonComponent<LoadManager>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
     }
 
+    /// <summary>Starts waiting loads, first in first out, until every slot is busy.</summary>
     private void StartQueuedOperations()
     {
-        if (queuedLoadingOperations.Count == 0 || activeLoadingOperations.Count >= MaxLoadingOperations) return;
-        var op = queuedLoadingOperations[0];
-        queuedLoadingOperations.RemoveAt(0);
-        activeLoadingOperations.Add(op);
-        op.levelFileLoader = new LevelFileLoader();
-        op.levelFileLoader.Start(op.levelData);
+        while (queuedLoadingOperations.Count > 0 && activeLoadingOperations.Count < MaxLoadingOperations)
+        {
+            var op = queuedLoadingOperations[0];
+            queuedLoadingOperations.RemoveAt(0);
+            activeLoadingOperations.Add(op);
+            op.levelFileLoader = new LevelFileLoader();
+            op.levelFileLoader.Start(op.levelData);
+        }
     }
 
     private LoadingOperation? FindOperation(string levelId)

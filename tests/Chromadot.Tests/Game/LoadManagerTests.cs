@@ -110,6 +110,24 @@ public class LoadManagerTests
     }
 
     [Fact]
+    public void Loads_waiting_in_the_queue_start_when_the_running_ones_are_withdrawn()
+    {
+        int total = LoadManager.MaxLoadingOperations + 3;
+        var (assets, scene) = Start(total);
+        using var _ = assets;
+        using var __ = scene;
+        var answers = new List<string>();
+        var ids = new List<int>();
+        for (int i = 0; i < total; i++) ids.Add(scene.Loader.Load(scene.Level($"l{i}"), (l, ok) => answers.Add(l.Id)));
+
+        // A list scrolled past fast: every card whose load is running is recycled and withdraws it.
+        for (int i = 0; i < LoadManager.MaxLoadingOperations; i++) scene.Loader.Cancel($"l{i}", ids[i]);
+
+        scene.RunUntil(() => answers.Count == 3);
+        Assert.Equal(new[] { "l4", "l5", "l6" }, answers.Order());
+    }
+
+    [Fact]
     public void A_level_in_memory_returns_0_calls_nothing_and_becomes_the_most_recent()
     {
         var (assets, scene) = Start(2);
