@@ -16,6 +16,7 @@ internal static unsafe class RaylibAudio
     {
         if (triedDevice) return;
         triedDevice = true;
+        AlsaMessages.SendToLog();
         Raylib.InitAudioDevice();
         DeviceReady = Raylib.IsAudioDeviceReady();
     }
