@@ -86,6 +86,9 @@ public static class MainSceneValues
     public const float MinCardPixels = 220f;
     public const float MaxCardPixels = 320f;
     public const int MinLandscapeGridColumns = 3;
+    /// <summary>Room kept under the grid for a banner when cards are sized to the window's height, canvas units.</summary>
+    public const float BannerAllowance = 260f;
+    public const int MaxGridColumns = 16;
     /// <summary>Width of the home screen's side rail (the library / my-works switch) in landscape.</summary>
     public const float RailWidth = 200f;
     public const float RailTabHeight = 170f;

@@ -41,6 +41,10 @@ public readonly record struct ScreenLayout(LayoutClass Class, int GridColumns, P
         bool landscape = layoutClass != LayoutClass.Compact;
         float gridWidth = canvas.X - (landscape ? RailWidth : 0f) - 2 * GridPadding;
         int columns = GridColumnsFor(gridWidth, GridSpacing, fit.Scale, landscape ? MinLandscapeGridColumns : MainSceneValues.GridColumns);
+        // A window far wider than high (a strip along a screen's edge) would give cards taller than the grid shows:
+        // more columns, so that a whole row of cards fits the height left under the header and above a banner.
+        float gridHeight = canvas.Y - HeaderHeight - TabRowHeight - GridPadding - BannerAllowance;
+        while ((gridWidth - GridSpacing * (columns - 1)) / columns > gridHeight && columns < MaxGridColumns) columns++;
         return landscape
             ? new ScreenLayout(layoutClass, columns, PaletteOrientation.Column, layoutClass == LayoutClass.Wide ? WidePaletteColumns : PaletteRailColumns)
             : new ScreenLayout(layoutClass, columns, PaletteOrientation.Row, 1);

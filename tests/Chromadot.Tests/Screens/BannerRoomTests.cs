@@ -36,6 +36,24 @@ public sealed class BannerRoomTests
     private static float BottomOffset(Screen screen) => screen.SceneObject.GetComponent<RectTransform>()!.OffsetMin.Y;
 
     [Theory]
+    [InlineData(1900, 480)] // a strip along a screen's edge
+    [InlineData(2560, 600)]
+    [InlineData(1280, 800)]
+    public void In_a_window_far_wider_than_high_a_whole_row_of_cards_fits_above_the_banner(int width, int height)
+    {
+        using var catalogue = new SmallCatalogue();
+        using var game = catalogue.Start();
+        game.Game.Backend.ScreenSize = new Vector2(width, height);
+        game.RunFrames(2);
+        ShowBanner(game);
+        var library = game.Parts.LibraryScreen;
+        var view = library.levelListScrollRect!.Viewport!.WorldRect;
+        var card = RectOf(((Ombrix.Chromadot.LevelListItem)library.LevelListHandler!.VisibleCells.Values.First()).SceneObject);
+
+        Assert.True(card.Height <= view.Height, $"at {width}x{height} a card {card} is taller than the grid's view {view}");
+    }
+
+    [Theory]
     [InlineData(1080, 1920)]
     [InlineData(540, 960)] // the phone-shaped window
     [InlineData(540, 1200)] // a tall window: a taller canvas
