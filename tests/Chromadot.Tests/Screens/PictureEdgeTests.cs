@@ -16,24 +16,9 @@ public sealed class PictureEdgeTests
 {
     private static Rect RectOf(Component c) => c.SceneObject.GetComponent<RectTransform>()!.WorldRect;
 
-    /// <summary>A picture of two halves, side by side, of the given size in picture pixels: larger than any view,
-    /// so it is fitted by scaling it down.</summary>
-    private static byte[] Picture(int width, int height)
-    {
-        var data = TestLevels.Squares(2, new[] { 0, 1 });
-        data.imageWidth = width;
-        data.imageHeight = height;
-        int half = width / 2;
-        for (int i = 0; i < 2; i++)
-        {
-            var r = data.regions[i];
-            r.bounds = new RegionBounds(half * i, 0, half * i + half - 1, height - 1);
-            r.points = new List<Vector2> { new(0, 0), new(half, 0), new(half, height), new(0, height) };
-            r.numberX = half * i + half / 2;
-            r.numberY = height / 2;
-        }
-        return LevelFileWriter.Write(data);
-    }
+    /// <summary>A picture of two halves, side by side, larger than any view, so it is fitted by scaling it down;
+    /// the numbers at mid height.</summary>
+    private static byte[] Picture(int width, int height) => WindowResizeTests.TwoHalves(width, height, numberHeight: 0.5f);
 
     private sealed class Scene : IDisposable
     {

@@ -24,7 +24,7 @@ public sealed class WindowResizeTests
     }
 
     /// <summary>A picture of two halves, side by side, of the given size in picture pixels.</summary>
-    internal static byte[] TwoHalves(int width, int height)
+    internal static byte[] TwoHalves(int width, int height, float numberHeight = 0.75f)
     {
         var data = TestLevels.Squares(2, new[] { 0, 1 });
         data.imageWidth = width;
@@ -36,7 +36,7 @@ public sealed class WindowResizeTests
             r.bounds = new RegionBounds(half * i, 0, half * i + half - 1, height - 1);
             r.points = new List<Vector2> { new(0, 0), new(half, 0), new(half, height), new(0, height) };
             r.numberX = half * i + half / 2;
-            r.numberY = height * 3 / 4;
+            r.numberY = (int)(height * numberHeight);
         }
         return LevelFileWriter.Write(data);
     }
