@@ -66,5 +66,6 @@ public static class GameKeys
         ("Home", "see the whole picture"),
         ("Right or Shift+drag", "colour along a stroke"),
         ("Esc", "back"),
+        ("F11   Alt+Enter", "full screen"),
     };
 }

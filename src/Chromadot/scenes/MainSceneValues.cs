@@ -230,7 +230,7 @@ public static class MainSceneValues
     public const string SoundText = "Sound effects";
     public const float SettingsPopupHeight = 490f;
     public const float SettingsRowHeight = 130f;
-    public const float SettingsKeysHeight = 300f;
+    public const float SettingsKeysHeight = 340f;
     /// <summary>The band at the settings card's foot that holds the version line.</summary>
     public const float SettingsVersionHeight = 40f;
     public const float SettingsKeysColumn = 330f;
