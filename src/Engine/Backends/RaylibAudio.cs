@@ -6,6 +6,8 @@ namespace Engine.Backends;
 /// opened, playing clips. Without a device every call here is a silent no-op.</summary>
 internal static unsafe class RaylibAudio
 {
+    static RaylibAudio() => RaylibLog.Install();
+
     private static bool triedDevice;
 
     /// <summary>True once a sound device is open.</summary>

@@ -69,9 +69,7 @@ public sealed unsafe class RaylibBackend : IBackend
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return "no display found: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or under xvfb-run)";
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // raylib's own warnings join our log (and its file) instead of going straight to the console.
-        Raylib.SetTraceLogCallback(&OnTraceLog);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         // A window whose size depends on the monitor opens hidden, is sized and placed, then shown: no jump.
         if (options.ChoosesSize) flags |= ConfigFlags.HiddenWindow;
@@ -231,15 +229,6 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
-    }
-
-    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    private static void OnTraceLog(int level, sbyte* format, sbyte* args)
-    {
-        var line = $"[raylib] {Logging.GetLogMessage((IntPtr)format, (IntPtr)args)}";
-        if (level >= (int)TraceLogLevel.Error) Log.Error(line);
-        else if (level == (int)TraceLogLevel.Warning) Log.Warning(line);
-        else Log.Info(line);
     }
 
     public void BeginDraw()

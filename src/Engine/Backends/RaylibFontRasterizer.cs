@@ -6,6 +6,8 @@ namespace Engine.Backends;
 /// needed), so headless runs lay text out exactly as the window does.</summary>
 internal static unsafe class RaylibFontRasterizer
 {
+    static RaylibFontRasterizer() => RaylibLog.Install();
+
     /// <summary>One rasterised glyph: offsets from the pen position at the line top (y down, as in the font
     /// file), advance, and an 8-bit coverage bitmap with rows top-down.</summary>
     public readonly record struct RasterGlyph(int Codepoint, int OffsetX, int OffsetY, int Advance, int Width, int Height, byte[] Coverage);

@@ -6,6 +6,8 @@ namespace Engine.Backends;
 /// engine's textures keep them; image files store rows top-down, so rows flip here.</summary>
 internal static unsafe class RaylibImageCodec
 {
+    static RaylibImageCodec() => RaylibLog.Install();
+
     /// <summary>Decodes an image file's bytes into RGBA8 rows bottom-up; null when the bytes are not an image.</summary>
     public static byte[]? Decode(ReadOnlySpan<byte> file, string extension, out int width, out int height)
     {
