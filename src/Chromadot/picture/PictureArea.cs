@@ -22,18 +22,18 @@ public sealed class PictureArea : Component
 
     /// <summary>The side of a square in the view's corner kept free of the fitted picture, for a button that sits
     /// there (see <see cref="PictureFit.FitScaleClearOfCorner"/>); a change re-fits the picture.</summary>
-    public float SidePadding
+    public float CornerClearance
     {
-        get => sidePadding;
+        get => cornerClearance;
         set
         {
-            if (sidePadding == value) return;
-            sidePadding = value;
+            if (cornerClearance == value) return;
+            cornerClearance = value;
             fittedArea = Vector2.Zero;
         }
     }
 
-    private float sidePadding;
+    private float cornerClearance;
 
     /// <summary>Base of the largest zoom (see <see cref="PictureFit.MaxZoom"/>).</summary>
     public float maxScale = 1f;
@@ -149,7 +149,7 @@ public sealed class PictureArea : Component
         pictureContainer.AnchoredPosition = Vector2.Zero;
         pictureContainer.LocalScale = Vector3.One;
         fittedArea = content.Rect.Size;
-        float s = PictureFit.FitScaleClearOfCorner(FitRoom, iw, ih, sidePadding);
+        float s = PictureFit.FitScaleClearOfCorner(FitRoom, iw, ih, cornerClearance);
         pictureContainer.SizeDelta = new Vector2(iw, ih);
         pictureContainer.LocalScale = new Vector3(s, s, 1f);
 
@@ -212,7 +212,7 @@ public sealed class PictureArea : Component
         var size = pictureContainer.Rect.Size;
         if (size.X <= 0 || size.Y <= 0) return;
         float old = pictureContainer.LocalScale.X;
-        float s = PictureFit.FitScaleClearOfCorner(FitRoom, (int)size.X, (int)size.Y, sidePadding);
+        float s = PictureFit.FitScaleClearOfCorner(FitRoom, (int)size.X, (int)size.Y, cornerClearance);
         pictureContainer.LocalScale = new Vector3(s, s, 1f);
         pictureScrollArea.MaxZoom = PictureFit.MaxZoom(maxScale, s, pictureScrollArea.MinZoom);
         pictureScrollArea.CurrentZoom = System.Math.Clamp(pictureScrollArea.CurrentZoom, pictureScrollArea.MinZoom, pictureScrollArea.MaxZoom);

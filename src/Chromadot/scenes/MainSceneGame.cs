@@ -82,7 +82,7 @@ internal static class MainSceneGame
         var area = screen.pictureArea!;
         bool column = layout.Palette == PaletteOrientation.Column;
         // In landscape the back button sits in the picture field's corner: a wide picture is fitted clear of it.
-        area.SidePadding = column ? FieldButtonInset + GameButtonSize : 0f;
+        area.CornerClearance = column ? FieldButtonInset + GameButtonSize : 0f;
         if (column)
             Inset(view, PageMargin, PageMargin, PageMargin + ScreenLayout.PaletteRailWidth(layout.PaletteColumns) + PaletteGap, PageMargin);
         else if (screen.ShowsFinishedPicture)
